@@ -1,0 +1,1 @@
+namespace Glimmerhold.Desktop; public static class Program { public static void Main() {} }

@@ -1,0 +1,24 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Glimmerhold.Engine;
+
+/// <summary>Reads a 3-vector from [x, y, z] or {"x":..,"y":..,"z":..}; writes [x, y, z].</summary>
+internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
+{
+    public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        var values = JsonNumbers.Read(ref reader, 3, "xyz");
+        return new Vector3(values[0], values[1], values[2]);
+    }
+
+    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
+    {
+        writer.WriteStartArray();
+        writer.WriteNumberValue(value.X);
+        writer.WriteNumberValue(value.Y);
+        writer.WriteNumberValue(value.Z);
+        writer.WriteEndArray();
+    }
+}

@@ -1,0 +1,88 @@
+namespace Glimmerhold.Engine;
+
+/// <summary>A part of a scene object. Lifecycle hooks live on <see cref="Behaviour"/>.</summary>
+public abstract class Component : EngineObject
+{
+    private SceneObject? _sceneObject;
+
+    /// <summary>The object this component belongs to.</summary>
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached to a scene object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public override string Name
+    {
+        get => _sceneObject?.Name ?? base.Name;
+        set
+        {
+            if (_sceneObject is null)
+            {
+                base.Name = value;
+            }
+            else
+            {
+                _sceneObject.Name = value;
+            }
+        }
+    }
+
+    public string Tag
+    {
+        get => SceneObject.Tag;
+        set => SceneObject.Tag = value;
+    }
+
+    public bool CompareTag(string tag) => SceneObject.Tag == tag;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    public List<T> GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+
+    internal bool WasCreated { get; set; }
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>Called when the owning object becomes active in the hierarchy.</summary>
+    internal virtual void OnObjectActivated()
+    {
+        WasCreated = true;
+    }
+
+    /// <summary>Called when the owning object stops being active in the hierarchy.</summary>
+    internal virtual void OnObjectDeactivated()
+    {
+    }
+
+    /// <summary>Runs the destroy hooks without detaching; the caller removes the component.</summary>
+    internal virtual void RunDestroyHooks()
+    {
+    }
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (this is Transform)
+        {
+            Log.Error("Destroying the transform of '{0}' is not allowed; destroy the object instead.", Name);
+            return;
+        }
+
+        OnObjectDeactivated();
+        RunDestroyHooks();
+        IsDestroyed = true;
+        IsDestroyPending = false;
+        _sceneObject?.RemoveComponent(this);
+    }
+}

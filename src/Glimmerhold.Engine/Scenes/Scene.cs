@@ -1,0 +1,73 @@
+namespace Glimmerhold.Engine;
+
+/// <summary>A loaded (or loading) scene: its name and root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(string name, int handle)
+    {
+        Name = name;
+        Handle = handle;
+    }
+
+    public string Name { get; }
+
+    public int Handle { get; }
+
+    /// <summary>True once the scene has been activated and until it is unloaded.</summary>
+    public bool IsLoaded { get; internal set; }
+
+    /// <summary>True while objects of the scene run; false while it is still loading.</summary>
+    internal bool IsActivated { get; set; }
+
+    public int RootCount => _roots.Count;
+
+    public IReadOnlyList<SceneObject> GetRootObjects() => _roots;
+
+    public override string ToString() => Name;
+
+    internal void AddRoot(SceneObject root)
+    {
+        if (!_roots.Contains(root))
+        {
+            _roots.Add(root);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+
+    internal int RootIndexOf(SceneObject root) => _roots.IndexOf(root);
+
+    internal void MoveRoot(SceneObject root, int index)
+    {
+        if (_roots.Remove(root))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
+        }
+    }
+
+    internal void Activate()
+    {
+        IsActivated = true;
+        IsLoaded = true;
+        var roots = _roots.ToArray();
+        foreach (var root in roots)
+        {
+            root.RefreshActive();
+        }
+    }
+
+    internal void DestroyObjects()
+    {
+        var roots = _roots.ToArray();
+        foreach (var root in roots)
+        {
+            root.DestroyNow();
+        }
+
+        _roots.Clear();
+        IsActivated = false;
+        IsLoaded = false;
+    }
+}

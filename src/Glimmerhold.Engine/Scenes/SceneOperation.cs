@@ -1,0 +1,36 @@
+namespace Glimmerhold.Engine;
+
+/// <summary>
+/// An asynchronous scene load or unload. Loading progress advances over frames and stops at 0.9 while
+/// <see cref="AllowSceneActivation"/> is false; activation happens at the end of a frame.
+/// </summary>
+public sealed class SceneOperation : IRoutineWait
+{
+    internal SceneOperation(Scene scene, bool isUnload)
+    {
+        Scene = scene;
+        IsUnload = isUnload;
+    }
+
+    public Scene Scene { get; }
+
+    public bool IsUnload { get; }
+
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    public bool AllowSceneActivation { get; set; } = true;
+
+    /// <summary>Raised once when the operation is done.</summary>
+    public event Action<SceneOperation>? Completed;
+
+    bool IRoutineWait.KeepWaiting => !IsDone;
+
+    internal void Complete()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}
