@@ -11,6 +11,7 @@ public static class Resources
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, object?> Loaded = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, TextResource> LoadedTexts = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Loading = new(StringComparer.Ordinal);
     private static Dictionary<string, List<string>>? _files;
     private static string _root = Path.Combine(AppContext.BaseDirectory, "content");
@@ -35,6 +36,7 @@ public static class Resources
         lock (Gate)
         {
             Loaded.Clear();
+            LoadedTexts.Clear();
             Loading.Clear();
             _files = null;
         }
@@ -51,7 +53,15 @@ public static class Resources
                 asset.Name = Path.GetFileName(asset.ResourcePath);
             }
 
-            Loaded[asset.ResourcePath] = asset;
+            if (asset is TextResource text)
+            {
+                LoadedTexts[asset.ResourcePath] = text;
+            }
+            else
+            {
+                Loaded[asset.ResourcePath] = asset;
+            }
+
             Index().TryAdd(asset.ResourcePath, new List<string>());
         }
     }
@@ -137,9 +147,11 @@ public static class Resources
             return byPath;
         }
 
-        foreach (var candidate in LoadAll<T>(string.Empty))
+        // Assets still being read (the one holding this reference among them) cannot be the target yet.
+        foreach (var path in Index().Keys.OrderBy(p => p, StringComparer.Ordinal))
         {
-            if (string.Equals(candidate.AssetId, key, StringComparison.Ordinal))
+            if (!Loading.Contains(path) && (HasJson(path) || Loaded.ContainsKey(path))
+                && LoadPath(path, false) is T candidate && string.Equals(candidate.AssetId, key, StringComparison.Ordinal))
             {
                 return candidate;
             }
@@ -175,6 +187,11 @@ public static class Resources
 
     private static DataAsset? LoadPath(string key, bool asText)
     {
+        if (asText)
+        {
+            return LoadText(key);
+        }
+
         if (Loaded.TryGetValue(key, out var cached))
         {
             return cached as DataAsset;
@@ -183,13 +200,6 @@ public static class Resources
         if (!Index().TryGetValue(key, out var files) || files.Count == 0)
         {
             return null;
-        }
-
-        if (asText)
-        {
-            var textFile = files.FirstOrDefault(f => !f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) ?? files[0];
-            var text = new TextResource(File.ReadAllBytes(textFile)) { Name = Path.GetFileName(key), ResourcePath = key };
-            return text;
         }
 
         var json = files.FirstOrDefault(f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase));
@@ -214,6 +224,35 @@ public static class Resources
         {
             Loading.Remove(key);
         }
+    }
+
+    private static TextResource? LoadText(string key)
+    {
+        if (LoadedTexts.TryGetValue(key, out var cached))
+        {
+            return cached;
+        }
+
+        if (!Index().TryGetValue(key, out var files) || files.Count == 0)
+        {
+            return null;
+        }
+
+        var file = files.FirstOrDefault(f => !f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) ?? files[0];
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (IOException exception)
+        {
+            Log.Error("Resource '{0}' could not be read: {1}", key, exception.Message);
+            return null;
+        }
+
+        var text = new TextResource(bytes) { Name = Path.GetFileName(key), ResourcePath = key };
+        LoadedTexts[key] = text;
+        return text;
     }
 
     private static DataAsset? ReadAssetFile(string file, string key)

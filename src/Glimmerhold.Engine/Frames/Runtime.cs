@@ -166,14 +166,14 @@ public sealed class Runtime : IDisposable
     public void NotifyFocus(bool hasFocus)
     {
         Application.SetFocused(hasFocus);
-        RunHook(_focus, b => b.HandleApplicationFocus(hasFocus));
+        RunApplicationHook(_focus, b => b.HandleApplicationFocus(hasFocus));
     }
 
     /// <summary>The host tells the game it was paused or resumed.</summary>
     public void NotifyPause(bool paused)
     {
         Application.SetPaused(paused);
-        RunHook(_pause, b => b.HandleApplicationPause(paused));
+        RunApplicationHook(_pause, b => b.HandleApplicationPause(paused));
     }
 
     /// <summary>The host tells the game it is quitting; raised once.</summary>
@@ -185,7 +185,7 @@ public sealed class Runtime : IDisposable
         }
 
         Application.SetQuitting();
-        RunHook(_quit, static b => b.HandleApplicationQuit());
+        RunApplicationHook(_quit, static b => b.HandleApplicationQuit());
     }
 
     /// <summary>Destroys every object of every scene and forgets all registrations.</summary>
@@ -289,6 +289,21 @@ public sealed class Runtime : IDisposable
             }
 
             Guard(behaviour, call);
+        }
+
+        list.Compact();
+    }
+
+    /// <summary>Application notifications reach every running behaviour, also one whose first frame is still to come.</summary>
+    private static void RunApplicationHook(HookList list, Action<Behaviour> call)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (list[i] is { } behaviour)
+            {
+                Guard(behaviour, call);
+            }
         }
 
         list.Compact();

@@ -140,9 +140,13 @@ public abstract class Behaviour : Component
             return;
         }
 
-        for (var i = 0; i < _routines.Count; i++)
+        // Each stopped routine removes itself from the list, so walk it from the end.
+        for (var i = _routines.Count - 1; i >= 0; i--)
         {
-            _routines[i].Stop();
+            if (i < _routines.Count)
+            {
+                _routines[i].Stop();
+            }
         }
 
         _routines.Clear();

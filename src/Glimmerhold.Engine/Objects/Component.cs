@@ -36,6 +36,10 @@ public abstract class Component : EngineObject
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    public Component? GetComponent(Type type) => SceneObject.GetComponent(type);
+
+    public Component? GetComponent(string typeName) => SceneObject.GetComponent(typeName);
+
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);

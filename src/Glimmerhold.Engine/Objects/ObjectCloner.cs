@@ -36,10 +36,17 @@ internal static class ObjectCloner
             _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}.", nameof(original)),
         };
 
+        if (parent is null && position is null && sourceRoot.Transform.Parent is not null)
+        {
+            // A copy of an object taken from inside a tree lands at the scene root where the original stands.
+            position = sourceRoot.Transform.Position;
+            rotation = sourceRoot.Transform.Rotation;
+        }
+
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var rootCopy = CopyStructure(sourceRoot, null, map);
         CopyAllSettings(sourceRoot, map);
-        Place(rootCopy, sourceRoot, parent, position, rotation);
+        Place(rootCopy, parent, position, rotation);
         return (T)map[original];
     }
 
@@ -137,6 +144,13 @@ internal static class ObjectCloner
 
         if (value is Array array)
         {
+            if (CopyPlans.IsPlainValue(type.GetElementType()!))
+            {
+                var flat = (Array)array.Clone();
+                map[value] = flat;
+                return flat;
+            }
+
             var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
             map[value] = copy;
             for (var i = 0; i < array.Length; i++)
@@ -150,6 +164,13 @@ internal static class ObjectCloner
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var source = (IList)value;
+            if (CopyPlans.IsPlainValue(type.GetGenericArguments()[0]))
+            {
+                var flat = Activator.CreateInstance(type, value)!;
+                map[value] = flat;
+                return flat;
+            }
+
             var copy = (IList)Activator.CreateInstance(type, source.Count)!;
             map[value] = copy;
             foreach (var item in source)
@@ -163,7 +184,8 @@ internal static class ObjectCloner
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
             var source = (IDictionary)value;
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            var comparer = type.GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);
+            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
             map[value] = copy;
             foreach (DictionaryEntry entry in source)
             {
@@ -188,7 +210,7 @@ internal static class ObjectCloner
         return record;
     }
 
-    private static void Place(SceneObject copy, SceneObject source, Transform? parent, Vector3? position, Quaternion? rotation)
+    private static void Place(SceneObject copy, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         // The pose is set before the copy joins a scene, so its creation hooks already see where it stands.
         if (position is { } p)

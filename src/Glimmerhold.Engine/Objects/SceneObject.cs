@@ -86,6 +86,26 @@ public sealed class SceneObject : EngineObject
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
+    /// <summary>Adds a component named by its class's short or full name; null (and an error line) for an unknown name.</summary>
+    public Component? AddComponent(string typeName)
+    {
+        var type = ComponentTypes.Find(typeName);
+        if (type is null || type.IsAbstract || type == typeof(Transform))
+        {
+            Log.Error("Cannot add component '{0}' to '{1}': no such component class.", typeName, Name);
+            return null;
+        }
+
+        return AddComponent(type);
+    }
+
+    /// <summary>The first component whose class (or a base class) has this short or full name.</summary>
+    public Component? GetComponent(string typeName)
+    {
+        var type = ComponentTypes.Find(typeName);
+        return type is null ? null : GetComponent(type);
+    }
+
     /// <summary>Returns the component of type T, adding one when the object has none.</summary>
     public T RequireComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 

@@ -15,6 +15,8 @@ public static class SceneManager
 
     public static bool SetActiveScene(Scene scene) => Scenes.SetActiveScene(scene);
 
+    public static bool SetActiveScene(string name) => Scenes.SetActiveScene(name);
+
     public static SceneOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Scenes.LoadAsync(name, mode);
 
     public static Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Scenes.Load(name, mode);

@@ -139,7 +139,21 @@ public sealed class SceneSystem
 
     public SceneOperation? UnloadAsync(string name) => UnloadAsync(GetSceneByName(name));
 
-    /// <summary>The first component of type T in the running scenes (active objects and enabled behaviours unless asked).</summary>
+    /// <summary>Makes the loaded scene of that name the active one; false when none is loaded.</summary>
+    public bool SetActiveScene(string name)
+    {
+        foreach (var scene in _scenes)
+        {
+            if (scene.Name == name && scene.IsLoaded)
+            {
+                return SetActiveScene(scene);
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The first component of type T in the running scenes, depth first: on an active object unless asked otherwise.</summary>
     public T? FindFirst<T>(bool includeInactive = false)
         where T : class
     {
@@ -163,12 +177,19 @@ public sealed class SceneSystem
         return null;
     }
 
-    /// <summary>Every component of type T in the running scenes.</summary>
+    /// <summary>Every component of type T in the running scenes, in the order of <see cref="FindFirst{T}"/>.</summary>
     public List<T> FindAll<T>(bool includeInactive = false)
         where T : class
     {
         var results = new List<T>();
-        var scratch = new List<T>();
+        FindAll(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>Adds every component of type T in the running scenes to <paramref name="results"/>.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
         foreach (var scene in _scenes)
         {
             if (!scene.IsActivated)
@@ -178,42 +199,22 @@ public sealed class SceneSystem
 
             foreach (var root in scene.GetRootObjects())
             {
-                scratch.Clear();
-                root.GetComponentsInChildren(scratch, includeInactive);
-                foreach (var item in scratch)
-                {
-                    if (includeInactive || item is not Behaviour behaviour || behaviour.Enabled)
-                    {
-                        results.Add(item);
-                    }
-                }
+                root.GetComponentsInChildren(results, includeInactive);
             }
         }
-
-        return results;
     }
 
-    /// <summary>An active object with this name at any depth, in load order.</summary>
+    /// <summary>An active object with this name at any depth, depth first, in load order.</summary>
     public SceneObject? FindObject(string name)
     {
         foreach (var scene in _scenes)
         {
             foreach (var root in scene.GetRootObjects())
             {
-                if (!root.ActiveInHierarchy)
+                var found = FindActiveByName(root, name);
+                if (found is not null)
                 {
-                    continue;
-                }
-
-                if (root.Name == name)
-                {
-                    return root;
-                }
-
-                var found = root.Transform.FindRecursive(name);
-                if (found is not null && found.SceneObject.ActiveInHierarchy)
-                {
-                    return found.SceneObject;
+                    return found;
                 }
             }
         }
@@ -234,20 +235,23 @@ public sealed class SceneSystem
             return;
         }
 
-        // Loads finish in request order: a later load waits while an earlier one is held at 0.9.
+        // Loads activate in request order: a later load may reach 0.9, but it waits while an earlier one is held.
         var index = 0;
+        var blocked = false;
         while (index < _loads.Count)
         {
             var (operation, mode) = _loads[index];
             if (operation.Progress < HeldProgress)
             {
                 operation.Progress = MathF.Min(HeldProgress, operation.Progress + ProgressPerFrame);
+                blocked = true;
                 index++;
                 continue;
             }
 
-            if (!operation.AllowSceneActivation)
+            if (blocked || !operation.AllowSceneActivation)
             {
+                blocked = true;
                 index++;
                 continue;
             }
@@ -279,7 +283,7 @@ public sealed class SceneSystem
         }
 
         var own = root.GetComponent<T>();
-        if (own is not null && (includeInactive || own is not Behaviour behaviour || behaviour.Enabled))
+        if (own is not null)
         {
             return own;
         }
@@ -287,6 +291,31 @@ public sealed class SceneSystem
         for (var i = 0; i < root.Transform.ChildCount; i++)
         {
             var found = FindIn<T>(root.Transform.GetChild(i).SceneObject, includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindActiveByName(SceneObject candidate, string name)
+    {
+        if (!candidate.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (candidate.Name == name)
+        {
+            return candidate;
+        }
+
+        var transform = candidate.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var found = FindActiveByName(transform.GetChild(i).SceneObject, name);
             if (found is not null)
             {
                 return found;
