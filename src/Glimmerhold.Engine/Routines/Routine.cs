@@ -31,6 +31,8 @@ internal sealed class Routine
     /// <summary>Frame of the last step; a routine is resumed at most once per frame and never in the frame it yielded.</summary>
     public int LastStepFrame { get; private set; } = -1;
 
+    public bool WaitsOnHandle => _wait is RoutineHandle;
+
     public bool CanResume
     {
         get

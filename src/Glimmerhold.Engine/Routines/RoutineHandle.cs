@@ -1,6 +1,9 @@
 namespace Glimmerhold.Engine;
 
-/// <summary>A started routine: stop it through its owner, or yield it to wait until it ends.</summary>
+/// <summary>
+/// A started routine: stop it through its owner, or yield it to wait until it ends (the waiting routine resumes
+/// in the routine pass in which it ends).
+/// </summary>
 public sealed class RoutineHandle
 {
     internal Routine? Routine { get; set; }

@@ -19,10 +19,17 @@ internal sealed class RoutineScheduler
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
         {
-            var routine = _routines[i];
-            if (routine.CanResume && routine.Owner.SceneObject.ActiveInHierarchy)
+            ResumeIfReady(_routines[i], false);
+        }
+
+        // A routine waiting on another resumes in the pass in which the other ends, whichever of them came first.
+        var resumed = AnyFinished();
+        while (resumed)
+        {
+            resumed = false;
+            for (var i = 0; i < _routines.Count; i++)
             {
-                routine.Advance();
+                resumed |= ResumeIfReady(_routines[i], true);
             }
         }
 
@@ -30,4 +37,28 @@ internal sealed class RoutineScheduler
     }
 
     public void Clear() => _routines.Clear();
+
+    private static bool ResumeIfReady(Routine routine, bool onlyHandleWaits)
+    {
+        if ((onlyHandleWaits && !routine.WaitsOnHandle) || !routine.CanResume || !routine.Owner.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        routine.Advance();
+        return true;
+    }
+
+    private bool AnyFinished()
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            if (_routines[i].IsFinished)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }
