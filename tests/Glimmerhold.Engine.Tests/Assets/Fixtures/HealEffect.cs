@@ -1,0 +1,6 @@
+namespace Glimmerhold.Engine.Tests.Assets.Fixtures;
+
+public sealed class HealEffect : Effect
+{
+    public int amount;
+}
