@@ -143,10 +143,7 @@ public abstract class Behaviour : Component
         // Each stopped routine removes itself from the list, so walk it from the end.
         for (var i = _routines.Count - 1; i >= 0; i--)
         {
-            if (i < _routines.Count)
-            {
-                _routines[i].Stop();
-            }
+            _routines[i].Stop();
         }
 
         _routines.Clear();
