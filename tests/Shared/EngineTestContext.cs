@@ -20,6 +20,8 @@ public abstract class EngineTestContext : IDisposable
         Clock = new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         LocalClock.Use(Clock);
         Logs = new LogCapture();
+        Resources.Unload();
+        TemplateRegistry.Clear();
         Runtime = new Runtime();
     }
 
