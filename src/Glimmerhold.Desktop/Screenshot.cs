@@ -14,6 +14,8 @@ public static class Screenshot
             Directory.CreateDirectory(folder);
         }
 
+        // 2D drawing waits in a batch until the frame is shown; read the screen only after it is flushed.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
