@@ -8,6 +8,7 @@ public sealed class LogSink : IDisposable
     public const string FileName = "log.txt";
 
     private readonly StreamWriter? _file;
+    private readonly object _writing = new();
 
     public LogSink(string dataFolder)
     {
@@ -32,8 +33,12 @@ public sealed class LogSink : IDisposable
 
     private void Write(LogLine line)
     {
+        // Lines may come from a service callback's thread; keep them whole and in order.
         var text = line.ToString();
-        Console.WriteLine(text);
-        _file?.WriteLine(text);
+        lock (_writing)
+        {
+            Console.WriteLine(text);
+            _file?.WriteLine(text);
+        }
     }
 }
