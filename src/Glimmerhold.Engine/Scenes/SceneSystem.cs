@@ -235,23 +235,20 @@ public sealed class SceneSystem
             return;
         }
 
-        // Loads activate in request order: a later load may reach 0.9, but it waits while an earlier one is held.
+        // Each load goes at its own pace: one held at 0.9 never blocks another, so a stale held load cannot stall the game.
         var index = 0;
-        var blocked = false;
         while (index < _loads.Count)
         {
             var (operation, mode) = _loads[index];
             if (operation.Progress < HeldProgress)
             {
                 operation.Progress = MathF.Min(HeldProgress, operation.Progress + ProgressPerFrame);
-                blocked = true;
                 index++;
                 continue;
             }
 
-            if (blocked || !operation.AllowSceneActivation)
+            if (!operation.AllowSceneActivation)
             {
-                blocked = true;
                 index++;
                 continue;
             }

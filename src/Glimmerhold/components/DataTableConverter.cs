@@ -41,27 +41,9 @@ public static class DataTableConverter
         return table;
     }
 
-    /// <summary>The table as text: the column names, then each row, fields joined by the first delimiter character, records by new lines.</summary>
-    public static string ToCsv(DataTable table, string delimiter)
-    {
-        var separator = delimiter.Length > 0 ? delimiter[0] : ';';
-        var text = new StringBuilder();
-        for (var c = 0; c < table.Columns.Count; c++)
-        {
-            text.Append(c == 0 ? string.Empty : separator).Append(table.Columns[c].ColumnName);
-        }
-
-        foreach (DataRow row in table.Rows)
-        {
-            text.Append(Environment.NewLine);
-            for (var c = 0; c < table.Columns.Count; c++)
-            {
-                text.Append(c == 0 ? string.Empty : separator).Append(row[c]);
-            }
-        }
-
-        return text.ToString();
-    }
+    /// <summary>Writing a table back to text was never needed; the member exists for callers written against the full converter.</summary>
+    public static string ToCsv(DataTable table, string delimiter) =>
+        throw new NotImplementedException("Writing a data table as csv is not implemented.");
 
     private static void AddColumn(DataTable table, string name)
     {

@@ -112,21 +112,21 @@ public sealed class SceneLoadingTests : EngineTestContext
     }
 
     [Fact]
-    public void ALaterLoadWaitsBehindAHeldOne()
+    public void ALaterLoadDoesNotWaitBehindAHeldOne()
     {
         var held = SceneManager.LoadSceneAsync("Test Level", LoadSceneMode.Additive)!;
         held.AllowSceneActivation = false;
         var later = SceneManager.LoadSceneAsync("Test Persistent", LoadSceneMode.Additive)!;
 
         StepFrames(10);
-        Assert.False(later.IsDone);
-        Assert.Equal(0.9f, later.Progress, 4);
+        Assert.True(later.IsDone);
+        Assert.False(held.IsDone);
+        Assert.Equal(0.9f, held.Progress, 4);
 
         held.AllowSceneActivation = true;
         StepFrame();
 
         Assert.True(held.IsDone);
-        Assert.True(later.IsDone);
     }
 
     [Fact]

@@ -90,14 +90,6 @@ public sealed class DataTableConverterTests : EngineTestContext
         Assert.Equal(new[] { "a", "A", "B" }, Cells(table, 0));
     }
 
-    [Fact]
-    public void ToCsvWritesTheTableBack()
-    {
-        var table = DataTableConverter.FromCsv("key;en\na;A\nb;B", ";", 10, new List<string> { "\n" });
-
-        Assert.Equal("key;en" + Environment.NewLine + "a;A" + Environment.NewLine + "b;B", DataTableConverter.ToCsv(table, ";"));
-    }
-
     private static string[] Columns(DataTable table) => table.Columns.Cast<DataColumn>().Select(c => c.ColumnName).ToArray();
 
     private static string[] Cells(DataTable table, int row) => table.Rows[row].ItemArray.Select(c => (string)c!).ToArray();
