@@ -322,34 +322,54 @@ public sealed class SceneObject : EngineObject
             return;
         }
 
-        _activeInHierarchy = now;
-        for (var i = 0; i < _components.Count; i++)
+        // First the whole subtree takes its new state, so a parent's hooks already see its children as they
+        // will be; then the components run, parents before children.
+        var changed = ChangedObjectLists.Rent();
+        MarkSubtree(now, changed);
+        for (var o = 0; o < changed.Count; o++)
         {
-            // A hook may have switched the object back; stop walking once the state we are applying is stale.
-            if (_activeInHierarchy != now)
+            var target = changed[o];
+            var components = target._components;
+            for (var i = 0; i < components.Count; i++)
             {
-                return;
-            }
+                // A hook may have switched the object back; the state we are applying is then stale.
+                if (target._activeInHierarchy != now || target.IsDestroyed)
+                {
+                    break;
+                }
 
-            var component = _components[i];
-            if (component.IsDestroyed)
-            {
-                continue;
-            }
+                var component = components[i];
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
 
-            if (now)
-            {
-                component.OnObjectActivated();
-            }
-            else
-            {
-                component.OnObjectDeactivated();
+                if (now)
+                {
+                    component.OnObjectActivated();
+                }
+                else
+                {
+                    component.OnObjectDeactivated();
+                }
             }
         }
 
-        for (var i = 0; i < Transform.ChildCount && _activeInHierarchy == now; i++)
+        ChangedObjectLists.Return(changed);
+    }
+
+    private void MarkSubtree(bool now, List<SceneObject> changed)
+    {
+        _activeInHierarchy = now;
+        changed.Add(this);
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).SceneObject.RefreshActive();
+            var child = Transform.GetChild(i).SceneObject;
+            var childNow = now && child._activeSelf;
+            if (childNow != child._activeInHierarchy && !child.IsDestroyed)
+            {
+                child.MarkSubtree(childNow, changed);
+            }
         }
     }
 

@@ -61,6 +61,23 @@ public sealed class LifecycleTests : EngineTestContext
     }
 
     [Fact]
+    public void AParentsCreationHookAlreadyFindsTheComponentsOfItsActiveChildren()
+    {
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        var counter = parent.AddComponent<ChildCounter>();
+        var child = new SceneObject("child", parent.Transform);
+        child.AddComponent<CreationOnlyBehaviour>();
+        var hidden = new SceneObject("hidden", parent.Transform);
+        hidden.SetActive(false);
+        hidden.AddComponent<CreationOnlyBehaviour>();
+
+        parent.SetActive(true);
+
+        Assert.Equal(1, counter.ChildrenSeenAtCreation);
+    }
+
+    [Fact]
     public void ADisabledBehaviourIsCreatedButGetsNoOtherHookUntilEnabled()
     {
         var holder = new SceneObject("holder");
@@ -204,6 +221,14 @@ public sealed class LifecycleTests : EngineTestContext
 
     private sealed class InheritsRecording : RecordingBehaviour
     {
+    }
+
+    private sealed class ChildCounter : Behaviour
+    {
+        public int ChildrenSeenAtCreation = -1;
+
+        protected internal override void HandleCreated() =>
+            ChildrenSeenAtCreation = SceneObject.GetComponentsInChildren<CreationOnlyBehaviour>().Count;
     }
 
     private sealed class Spawner : Behaviour
