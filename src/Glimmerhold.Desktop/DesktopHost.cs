@@ -1,3 +1,4 @@
+using Glimmerhold.Desktop.Audio;
 using Glimmerhold.Engine;
 using Glimmerhold.Scenes;
 using Raylib_cs;
@@ -33,8 +34,8 @@ public sealed class DesktopHost : IDisposable
         _options = options;
     }
 
-    /// <summary>The sound output; another part of the host plays through it when it is ready.</summary>
-    public AudioDevice Audio { get; } = new();
+    /// <summary>The sound output; null when the machine has none and the game runs silent.</summary>
+    public RaylibAudioDevice? Audio { get; private set; }
 
     public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are loaded when the window opens.");
 
@@ -57,10 +58,14 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        Audio.Open();
+        Audio = RaylibAudioDevice.TryOpen();
         _fonts = FontLibrary.Load(Resources.RootFolder);
         _world = new WorldRenderer();
         _runtime = new Runtime();
+        if (Audio is not null)
+        {
+            AudioSystem.For(_runtime).UseDevice(Audio);
+        }
         Application.QuitRequested += RequestQuit;
         GameScenes.RegisterAll();
         SceneManager.LoadScene(FirstScene);
@@ -76,7 +81,7 @@ public sealed class DesktopHost : IDisposable
         _runtime?.Dispose();
         _world?.Dispose();
         _fonts?.Dispose();
-        Audio.Dispose();
+        Audio?.Dispose();
         if (_windowOpen)
         {
             Raylib.CloseWindow();
