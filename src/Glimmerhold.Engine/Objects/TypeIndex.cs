@@ -1,0 +1,61 @@
+using System.Reflection;
+
+namespace Glimmerhold.Engine;
+
+/// <summary>Classes of the loaded assemblies that pass a filter, by short or full name.</summary>
+internal sealed class TypeIndex
+{
+    private readonly object _gate = new();
+    private readonly Func<Type, bool> _accepts;
+    private Dictionary<string, Type>? _byName;
+
+    public TypeIndex(Func<Type, bool> accepts)
+    {
+        _accepts = accepts;
+    }
+
+    /// <summary>The class of that name; null when there is none (a short name shared by two classes gives the last one scanned).</summary>
+    public Type? Find(string name)
+    {
+        lock (_gate)
+        {
+            _byName ??= Scan();
+            if (!_byName.TryGetValue(name, out var type))
+            {
+                // An assembly may have been loaded since the last scan.
+                _byName = Scan();
+                _byName.TryGetValue(name, out type);
+            }
+
+            return type;
+        }
+    }
+
+    private Dictionary<string, Type> Scan()
+    {
+        var result = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            Type?[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException partial)
+            {
+                types = partial.Types;
+            }
+
+            foreach (var type in types)
+            {
+                if (type is not null && _accepts(type))
+                {
+                    result[type.Name] = type;
+                    result[type.FullName!] = type;
+                }
+            }
+        }
+
+        return result;
+    }
+}
