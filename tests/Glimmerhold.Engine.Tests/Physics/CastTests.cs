@@ -61,6 +61,15 @@ public sealed class CastTests : EngineTestContext
     }
 
     [Fact]
+    public void ZeroDirectionHitsNothing()
+    {
+        AddSphere("ahead", new Vector3(0, 0, 3));
+
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _, 10f));
+        Assert.Equal(0, Engine.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.Zero, new RaycastHit[4], 10f));
+    }
+
+    [Fact]
     public void RayStartingInsideAColliderDoesNotReportIt()
     {
         AddSphere("self", Vector3.Zero, 1f);
