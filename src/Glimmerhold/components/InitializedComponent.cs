@@ -93,14 +93,9 @@ public abstract class InitializedComponent : Behaviour
     {
     }
 
-    protected override void HandleCreated()
+    /// <summary>A place for a derived component to fill <see cref="requireInitialized"/> in code; the base never calls it.</summary>
+    protected virtual void RegisterRequired()
     {
-        if (initOnAwake)
-        {
-            Initialize();
-        }
-
-        didAwake = true;
     }
 
     protected override void HandleEnabled()
@@ -114,6 +109,16 @@ public abstract class InitializedComponent : Behaviour
         {
             Initialize();
         }
+    }
+
+    protected override void HandleCreated()
+    {
+        if (initOnAwake)
+        {
+            Initialize();
+        }
+
+        didAwake = true;
     }
 
     protected override void HandleFirstFrame()

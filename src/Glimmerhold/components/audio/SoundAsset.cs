@@ -8,9 +8,9 @@ public abstract class SoundAsset : DataAsset
     /// <summary>The audio manager's key of the asset's name, set each time the asset is loaded.</summary>
     public int id { get; private set; }
 
-    public abstract SoundSetting GetSound();
-
     protected virtual void HandleEnabled() => id = SoundManager_Old.GetHash(Name);
+
+    public abstract SoundSetting GetSound();
 
     protected override void HandleLoaded() => HandleEnabled();
 }

@@ -25,9 +25,6 @@ public class SoundManager_Old : SingletonMb<SoundManager_Old>
 
     public SoundCollection? soundCollection;
 
-    /// <summary>A sound is not restarted within this many seconds of its previous start.</summary>
-    public float playTimeThreshold = 0.1f;
-
     [Setting]
     private float masterVolume = 1f;
 
@@ -50,9 +47,13 @@ public class SoundManager_Old : SingletonMb<SoundManager_Old>
     private bool masterEnabled = true;
 
     private Sound? currentMusic;
-    private RoutineHandle? masterVolumeFadeRoutine;
+
+    /// <summary>A sound is not restarted within this many seconds of its previous start.</summary>
+    public float playTimeThreshold = 0.1f;
+
     private RoutineHandle? musicVolumeFadeRoutine;
     private RoutineHandle? sfxVolumeFadeRoutine;
+    private RoutineHandle? masterVolumeFadeRoutine;
 
     /// <summary>A music fade-in runs.</summary>
     public bool isFadingIn { get; private set; }

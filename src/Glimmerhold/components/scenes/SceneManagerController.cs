@@ -12,12 +12,6 @@ public class SceneManagerController : Behaviour
     /// <summary>How far a held-back load gets before it waits for <see cref="ActivateScene"/>.</summary>
     private const float ReadyProgress = 0.9f;
 
-    /// <summary>The latest load operation started for each scene name; entries are never removed.</summary>
-    public readonly Dictionary<string, SceneOperation> loadOperations = new(StringComparer.Ordinal);
-
-    /// <summary>The latest unload operation for each scene name.</summary>
-    public readonly Dictionary<string, SceneOperation> unloadOperations = new(StringComparer.Ordinal);
-
     /// <summary>A held-back load reached 90 %: (scene name, load operation).</summary>
     public event Action<string, SceneOperation>? onSceneReady;
 
@@ -26,6 +20,12 @@ public class SceneManagerController : Behaviour
 
     /// <summary>An unload has finished: (scene name).</summary>
     public event Action<string>? onSceneUnloaded;
+
+    /// <summary>The latest load operation started for each scene name; entries are never removed.</summary>
+    public readonly Dictionary<string, SceneOperation> loadOperations = new(StringComparer.Ordinal);
+
+    /// <summary>The latest unload operation for each scene name.</summary>
+    public readonly Dictionary<string, SceneOperation> unloadOperations = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Starts loading <paramref name="name"/>. With <paramref name="startActive"/> the scene activates by

@@ -1,0 +1,9 @@
+namespace Glimmerhold.Tests.Components.Saving;
+
+[Serializable]
+public struct FixtureNode
+{
+    public int row;
+    public float angle;
+    public string assetId;
+}

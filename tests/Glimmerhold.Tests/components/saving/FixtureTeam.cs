@@ -1,0 +1,7 @@
+namespace Glimmerhold.Tests.Components.Saving;
+
+[Serializable]
+public sealed class FixtureTeam
+{
+    public FixtureTeamKind kind;
+}

@@ -1,0 +1,9 @@
+using Glimmerhold.Components;
+
+namespace Glimmerhold.Tests.Components.Saving;
+
+[Serializable]
+public sealed class OtherRecord : SaveData
+{
+    public string label = string.Empty;
+}

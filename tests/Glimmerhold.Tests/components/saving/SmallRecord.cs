@@ -1,0 +1,10 @@
+using Glimmerhold.Components;
+
+namespace Glimmerhold.Tests.Components.Saving;
+
+[Serializable]
+public sealed class SmallRecord : SaveData
+{
+    public int coins;
+    public string name = string.Empty;
+}
