@@ -121,6 +121,10 @@ public sealed class Canvas : UiBehaviour
     protected internal override void HandleEnabled()
     {
         _registration = CanvasUpdateSystem.Current.Register(this);
+        if (IsRootCanvas)
+        {
+            CanvasUpdateSystem.Current.FitRootCanvas(this);
+        }
     }
 
     protected internal override void HandleDisabled()
