@@ -54,7 +54,7 @@ public sealed class Text : Graphic, ILayoutElement
         set => Set(ref _fontPath, value ?? string.Empty);
     }
 
-    public FontMetrics Font => FontLibrary.Get(_fontPath);
+    public FontMetrics Font => FontFiles.Get(_fontPath);
 
     public int FontSize
     {

@@ -1,7 +1,7 @@
 namespace Glimmerhold.Engine;
 
 /// <summary>Fonts by file path, each read once; the empty path is <see cref="FontMetrics.Default"/>.</summary>
-public static class FontLibrary
+public static class FontFiles
 {
     private static readonly Dictionary<string, FontMetrics> Fonts = new(StringComparer.Ordinal);
 
