@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private LogSink? _log;
     private FontLibrary? _fonts;
     private WorldRenderer? _world;
+    private CanvasDrawer? _canvasDrawer;
     private Runtime? _runtime;
     private bool _windowOpen;
     private bool _quitRequested;
@@ -64,6 +65,7 @@ public sealed class DesktopHost : IDisposable
         Application.QuitRequested += RequestQuit;
         GameScenes.RegisterAll();
         SceneManager.LoadScene(FirstScene);
+        _canvasDrawer = UiHostSetup.Attach(this);
         RunFrames(_runtime);
         _runtime.NotifyQuit();
         Log.Info("Glimmerhold quit.");
@@ -75,6 +77,7 @@ public sealed class DesktopHost : IDisposable
         Application.QuitRequested -= RequestQuit;
         _runtime?.Dispose();
         _world?.Dispose();
+        _canvasDrawer?.Dispose();
         _fonts?.Dispose();
         Audio.Dispose();
         if (_windowOpen)
