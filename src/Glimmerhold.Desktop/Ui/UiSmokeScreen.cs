@@ -28,7 +28,7 @@ public static class UiSmokeScreen
         panelImage.CornerRadius = 24;
 
         var title = Place(UiObjects.Create("title", panel), new Vector2(24, 560), new Vector2(712, 60)).SceneObject.AddComponent<Text>();
-        title.Value = "Glimmerhold <color=#ffcc33>UI</color> check · 界面";
+        title.Value = "Glimmerhold <color=#ffcc33>UI</color> check";
         title.FontSize = 40;
         title.Alignment = TextAnchor.MiddleLeft;
 
