@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private LogSink? _log;
     private FontLibrary? _fonts;
     private WorldRenderer? _world;
+    private CanvasDrawer? _canvasDrawer;
     private Runtime? _runtime;
     private bool _windowOpen;
     private bool _quitRequested;
@@ -66,9 +67,12 @@ public sealed class DesktopHost : IDisposable
         {
             AudioSystem.For(_runtime).UseDevice(Audio);
         }
+
         Application.QuitRequested += RequestQuit;
         GameScenes.RegisterAll();
         CrowdSmokeScene.Register();
+        UiSmokeScreen.Register();
+        _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);
         _runtime.NotifyQuit();
@@ -81,6 +85,7 @@ public sealed class DesktopHost : IDisposable
         Application.QuitRequested -= RequestQuit;
         _runtime?.Dispose();
         _world?.Dispose();
+        _canvasDrawer?.Dispose();
         _fonts?.Dispose();
         Audio?.Dispose();
         if (_windowOpen)

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Glimmerhold.Engine;
+using Raylib_cs;
+using EngineColor = Glimmerhold.Engine.Color;
+using EngineImage = Glimmerhold.Engine.Image;
+using EngineRectangle = Glimmerhold.Engine.Rect;
+
+namespace Glimmerhold.Desktop;
+
+/// <summary>
+/// Draws every canvas over the world, bottom to top as the canvas update ordered them: images as sprites,
+/// sliced sprites or rounded rectangles (filled ones partly), texts glyph by glyph at the places the engine's
+/// text layout gave them (so layout and drawing measure alike), the canvas groups' alpha multiplied in and
+/// the masks' rectangles applied as scissors. Each element is drawn in its own space (top-left origin, y down)
+/// through a matrix, so scaled and rotated elements draw right.
+/// </summary>
+public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
+{
+    private const int CornerSegments = 8;
+
+    private readonly UiTextures _textures = new();
+    private bool _scissoring;
+    private EngineRectangle _scissor;
+
+    public void DrawOverlay(FontLibrary fonts, int screenWidth, int screenHeight)
+    {
+        var canvases = CanvasUpdateSystem.Current;
+        var items = canvases.Items;
+        var batches = canvases.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            for (var i = batch.Start; i < batch.Start + batch.Count; i++)
+            {
+                var item = items[i];
+                if (!item.Visible || item.Alpha <= 0f || !item.Graphic.IsAlive())
+                {
+                    continue;
+                }
+
+                if (!Clip(item, screenHeight))
+                {
+                    continue;
+                }
+
+                Draw(item, fonts, screenHeight);
+            }
+        }
+
+        EndScissor();
+    }
+
+    public void Dispose() => _textures.Dispose();
+
+    private static Raylib_cs.Color Tint(EngineColor color, float alpha) => RaylibSpace.ToRaylib(color with { A = color.A * alpha });
+
+    /// <summary>Sets the scissor for the item; false when its clip rectangle is empty.</summary>
+    private bool Clip(in UiDrawItem item, int screenHeight)
+    {
+        if (!item.Clipped)
+        {
+            EndScissor();
+            return true;
+        }
+
+        if (item.Clip.Width <= 0f || item.Clip.Height <= 0f)
+        {
+            return false;
+        }
+
+        if (_scissoring && _scissor == item.Clip)
+        {
+            return true;
+        }
+
+        EndScissor();
+        var clip = item.Clip;
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(screenHeight - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        _scissoring = true;
+        _scissor = clip;
+        return true;
+    }
+
+    private void EndScissor()
+    {
+        if (_scissoring)
+        {
+            Raylib.EndScissorMode();
+            _scissoring = false;
+        }
+    }
+
+    private void Draw(in UiDrawItem item, FontLibrary fonts, int screenHeight)
+    {
+        var rect = item.Graphic.RectTransform;
+        var local = rect.Rect;
+        if (local.Width <= 0f || local.Height <= 0f)
+        {
+            return;
+        }
+
+        // The element's top-left corner and axes on the screen, in the window's top-left, y-down pixels.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var topLeft = new Vector2(corners[1].X, screenHeight - corners[1].Y);
+        var across = new Vector2(corners[2].X - corners[1].X, corners[1].Y - corners[2].Y);
+        var down = new Vector2(corners[0].X - corners[1].X, corners[1].Y - corners[0].Y);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
+        Rlgl.Rotatef(MathF.Atan2(across.Y, across.X) * (180f / MathF.PI), 0f, 0f, 1f);
+        Rlgl.Scalef(across.Length() / local.Width, down.Length() / local.Height, 1f);
+        switch (item.Graphic)
+        {
+            case EngineImage image:
+                DrawImage(image, local, item.Alpha);
+                break;
+            case Text text:
+                DrawText(text, fonts, item.Alpha);
+                break;
+        }
+
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawImage(EngineImage image, EngineRectangle local, float alpha)
+    {
+        var tint = Tint(image.Color, alpha);
+        if (tint.A == 0)
+        {
+            return;
+        }
+
+        var drawn = image.GetDrawnRect();
+        var target = new Rectangle(drawn.X - local.X, local.YMax - drawn.YMax, drawn.Width, drawn.Height);
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(image, target, tint);
+            return;
+        }
+
+        var texture = image.Sprite is null ? null : _textures.For(image.Sprite);
+        if (texture is not { } loaded)
+        {
+            var shortest = MathF.Min(target.Width, target.Height);
+            if (image.CornerRadius > 0f && shortest > 0f)
+            {
+                Raylib.DrawRectangleRounded(target, Math.Min(1f, image.CornerRadius * 2f / shortest), CornerSegments, tint);
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(target, tint);
+            }
+
+            return;
+        }
+
+        if (image.Type == ImageType.Sliced && image.Sprite!.Border != Vector4.Zero)
+        {
+            var border = image.Sprite.Border;
+            var patch = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, loaded.Width, loaded.Height),
+                Left = (int)border.X,
+                Bottom = (int)border.Y,
+                Right = (int)border.Z,
+                Top = (int)border.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(loaded, patch, target, Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        // A filled image shows the matching part of its texture, not a squeezed whole.
+        var full = image.RectTransform.Rect;
+        var u0 = (drawn.X - full.X) / full.Width;
+        var u1 = (drawn.XMax - full.X) / full.Width;
+        var v0 = (full.YMax - drawn.YMax) / full.Height;
+        var v1 = (full.YMax - drawn.Y) / full.Height;
+        if (image.Type != ImageType.Filled)
+        {
+            u0 = v0 = 0f;
+            u1 = v1 = 1f;
+        }
+
+        var source = new Rectangle(u0 * loaded.Width, v0 * loaded.Height, (u1 - u0) * loaded.Width, (v1 - v0) * loaded.Height);
+        Raylib.DrawTexturePro(loaded, source, target, Vector2.Zero, 0f, tint);
+    }
+
+    private static void DrawRadial(EngineImage image, Rectangle target, Raylib_cs.Color tint)
+    {
+        // A full turn clockwise from the top; in the window's y-down space angle 0 points right, 270 up.
+        var centre = new Vector2(target.X + (target.Width * 0.5f), target.Y + (target.Height * 0.5f));
+        var radius = MathF.Min(target.Width, target.Height) * 0.5f;
+        Raylib.DrawCircleSector(centre, radius, -90f, -90f + (360f * image.FillAmount), 48, tint);
+    }
+
+    private static void DrawText(Text text, FontLibrary fonts, float alpha)
+    {
+        var layout = text.GetLayout();
+        var glyphs = layout.Glyphs;
+        var primary = text.Font;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var glyph = glyphs[i];
+            if (glyph.Codepoint == ' ' || glyph.Codepoint == '\t')
+            {
+                continue;
+            }
+
+            var color = glyph.HasMarkupColor ? glyph.Color with { A = glyph.Color.A * text.Color.A } : text.Color;
+            var tint = Tint(color, alpha);
+            if (tint.A == 0)
+            {
+                continue;
+            }
+
+            var font = ReferenceEquals(glyph.Font, primary) || !fonts.HasChinese ? fonts.Latin : fonts.Chinese;
+            Raylib.DrawTextCodepoint(font, glyph.Codepoint, new Vector2(glyph.X, glyph.Y), layout.FontSize, tint);
+        }
+    }
+}
