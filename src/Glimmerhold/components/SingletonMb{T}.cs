@@ -1,0 +1,55 @@
+using Glimmerhold.Engine;
+
+namespace Glimmerhold.Components;
+
+/// <summary>
+/// Base of the single-instance components. <see cref="Instance"/> hands out the registered instance, or
+/// finds the first one in the loaded scenes; an instance registers itself when it initialises, so the most
+/// recently initialised one wins. Nothing guards against a second instance.
+/// </summary>
+/// <typeparam name="T">The derived component class itself.</typeparam>
+public abstract class SingletonMb<T> : InitializedComponent
+    where T : SingletonMb<T>
+{
+    private static RuntimeScoped<T> instance;
+
+    /// <summary>
+    /// The registered or last found instance; searched for in the loaded scenes while none is stored. A
+    /// destroyed instance stays stored until something replaces it. Never creates one.
+    /// </summary>
+    public static T? Instance
+    {
+        get
+        {
+            var stored = instance.Value;
+            if (stored is null)
+            {
+                stored = SceneManager.FindFirst<T>();
+                instance.Value = stored;
+            }
+
+            return stored;
+        }
+
+        set => instance.Value = value;
+    }
+
+    /// <summary>The instance, or a new one on an object named after the type when there is none.</summary>
+    public static T GetInstance() => Instance ?? New();
+
+    /// <summary>Creates a new object named after the type with a <typeparamref name="T"/> on it, initialised.</summary>
+    public static T New()
+    {
+        var owner = new SceneObject(typeof(T).Name);
+        var component = (T)owner.AddComponent(typeof(T));
+        component.Initialize();
+        return component;
+    }
+
+    protected override void Initialization()
+    {
+        base.Initialization();
+        Instance = (T)this;
+        Log.Info("{0} initializing.", typeof(T).Name);
+    }
+}
