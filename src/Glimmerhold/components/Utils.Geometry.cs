@@ -188,9 +188,9 @@ public static partial class Utils
 
     private static Bounds FlattenZ(Bounds bounds)
     {
-        bounds.Center.Z = 0f;
-        bounds.Extents.Z = 0f;
-        return bounds;
+        var center = bounds.Center;
+        var size = bounds.Size;
+        return new Bounds(new Vector3(center.X, center.Y, 0f), new Vector3(size.X, size.Y, 0f));
     }
 
     private static void RequireElements(int count)
