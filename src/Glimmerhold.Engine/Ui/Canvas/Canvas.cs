@@ -121,6 +121,13 @@ public sealed class Canvas : UiBehaviour
     protected internal override void HandleEnabled()
     {
         _registration = CanvasUpdateSystem.Current.Register(this);
+
+        // A canvas is useless without pointers: make sure this runtime has its event system.
+        _ = EventSystem.Current;
+        if (IsRootCanvas)
+        {
+            CanvasUpdateSystem.Current.FitRootCanvas(this);
+        }
     }
 
     protected internal override void HandleDisabled()

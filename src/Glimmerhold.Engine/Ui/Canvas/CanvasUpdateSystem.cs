@@ -42,22 +42,12 @@ public sealed class CanvasUpdateSystem : IEngineSystem
     /// <summary>Brings every canvas up to date now.</summary>
     public void Update()
     {
-        var input = Input.System;
         for (var i = 0; i < _canvases.Count; i++)
         {
-            var canvas = _canvases[i];
-            if (!canvas.IsRootCanvas)
+            if (_canvases[i].IsRootCanvas)
             {
-                continue;
+                FitRootCanvas(_canvases[i]);
             }
-
-            var scaler = canvas.GetComponent<CanvasScaler>();
-            if (scaler is not null && scaler.IsActiveAndEnabled)
-            {
-                scaler.Apply(canvas, input.ScreenWidth, input.ScreenHeight, input.Dpi);
-            }
-
-            canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
         }
 
         Layout.RebuildPending();
@@ -110,6 +100,19 @@ public sealed class CanvasUpdateSystem : IEngineSystem
         {
             RebuildTree(_canvases[i].RectTransform);
         }
+    }
+
+    /// <summary>Applies the scaler of a root canvas and makes its rectangle the screen.</summary>
+    internal void FitRootCanvas(Canvas canvas)
+    {
+        var input = Input.System;
+        var scaler = canvas.GetComponent<CanvasScaler>();
+        if (scaler is not null && scaler.IsActiveAndEnabled)
+        {
+            scaler.Apply(canvas, input.ScreenWidth, input.ScreenHeight, input.Dpi);
+        }
+
+        canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
     }
 
     internal int Register(Canvas canvas)

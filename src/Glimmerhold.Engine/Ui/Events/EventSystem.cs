@@ -18,7 +18,7 @@ namespace Glimmerhold.Engine;
 /// pointer and the press is still eligible, drop to the object under it when dragging, then end-drag;</item>
 /// <item>the wheel sends scroll to the nearest scroll handler.</item>
 /// </list>
-/// Without touches, the mouse is the pointer.
+/// On a device without a touch screen, the mouse is the pointer.
 /// </summary>
 public sealed class EventSystem : IEngineSystem
 {
@@ -107,7 +107,7 @@ public sealed class EventSystem : IEngineSystem
         {
             ProcessTouches(input);
         }
-        else if (input.MousePresent)
+        else if (input.MousePresent && !input.TouchSupported)
         {
             ProcessMouse(input);
         }
@@ -211,11 +211,13 @@ public sealed class EventSystem : IEngineSystem
         for (var button = 0; button < InputSystem.MouseButtonCount; button++)
         {
             var data = Pointer(-1 - button, (PointerButton)button);
-            ProcessPress(data, input.GetMouseButtonDown(button), input.GetMouseButtonUp(button), false);
             if (button == 0)
             {
+                // The mouse arrives before it presses: enter, then down.
                 HandleExitAndEnter(data, data.PointerCurrentRaycast.SceneObject);
             }
+
+            ProcessPress(data, input.GetMouseButtonDown(button), input.GetMouseButtonUp(button), false);
 
             ProcessDrag(data);
         }
