@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 
 namespace Glimmerhold.Components;
@@ -65,4 +66,11 @@ public static partial class CameraUtils
     }
 
     public static ViewCell GetCell(Camera camera, Vector2Int cell, int count) => GetCell(camera, cell.X, cell.Y, count);
+
+    /// <summary>Divides the pointer's positions and movements by the element's canvas scale factor; returns the same data.</summary>
+    public static PointerEventData ApplyCanvasScaling(PointerEventData eventData, UiElementBase element)
+    {
+        element.ApplyCanvasScaling(eventData);
+        return eventData;
+    }
 }
