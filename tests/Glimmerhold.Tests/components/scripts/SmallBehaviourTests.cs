@@ -46,6 +46,60 @@ public sealed class SmallBehaviourTests : EngineTestContext
         Assert.Equal(new[] { "first" }, calls);
     }
 
+    [Theory]
+    [InlineData(2160, 3840, 0.5f, 2f)]
+    [InlineData(1080, 3840, 0f, 1f)]
+    public void CanvasScaleFixScalesWithTheScreen(int width, int height, float match, float expected)
+    {
+        Input.SetScreen(width, height, 96f);
+        var holder = UiObjects.Create("canvas");
+        holder.SetActive(false);
+        var canvas = holder.AddComponent<Canvas>();
+        var scaler = holder.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = match;
+        holder.AddComponent<CanvasScaleFix>();
+
+        holder.SetActive(true);
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+    }
+
+    [Fact]
+    public void AnEmptyParticleListDeactivatesAtOnceAndAPlayingSystemKeepsItActive()
+    {
+        var empty = new SceneObject("empty").AddComponent<DisableWhenParticlesDone>();
+        var busy = new SceneObject("busy");
+        var watcher = busy.AddComponent<DisableWhenParticlesDone>();
+        var particles = busy.AddComponent<ParticleSystem>();
+        particles.Play();
+        watcher.particleSystems.Add(particles);
+
+        StepFrame();
+
+        Assert.False(empty.SceneObject.ActiveSelf);
+        Assert.True(busy.ActiveSelf);
+    }
+
+    [Fact]
+    public void UrlLinkOpensTheTrimmedAddressOnClick()
+    {
+        var opened = new List<string>();
+        Application.UrlOpenRequested += opened.Add;
+        var link = UiObjects.Create("link").AddComponent<UrlLink>();
+        link.url = "  https://example.org/help  ";
+        StepFrame();
+
+        var trigger = link.GetComponent<Glimmerhold.Components.Ui.PointerEventTrigger>()!;
+        var click = new PointerEventData(null) { PointerId = -1 };
+        trigger.HandlePointerEnter(click);
+        trigger.HandlePointerClick(click);
+        Application.UrlOpenRequested -= opened.Add;
+
+        Assert.Equal(new[] { "https://example.org/help" }, opened);
+    }
+
     private static EventIdMapping Mapping(int id, Action action)
     {
         var mapping = new EventIdMapping { id = id };
