@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly List<IOverlayDrawer> _overlays = new();
     private readonly List<IInputReader> _inputReaders = new();
+    private readonly List<string> _requestedCaptures = new();
     private readonly WindowNotifications _notifications = new();
     private LogSink? _log;
     private FontLibrary? _fonts;
@@ -69,6 +70,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Application.QuitRequested += RequestQuit;
+        ScreenCapture.CaptureRequested += RequestCapture;
         GameScenes.RegisterAll();
         CrowdSmokeScene.Register();
         UiSmokeScreen.Register();
@@ -83,6 +85,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         Application.QuitRequested -= RequestQuit;
+        ScreenCapture.CaptureRequested -= RequestCapture;
         _runtime?.Dispose();
         _world?.Dispose();
         _canvasDrawer?.Dispose();
@@ -139,6 +142,12 @@ public sealed class DesktopHost : IDisposable
                 _overlays[i].DrawOverlay(_fonts!, width, height);
             }
 
+            for (var i = 0; i < _requestedCaptures.Count; i++)
+            {
+                Screenshot.Save(_requestedCaptures[i]);
+            }
+
+            _requestedCaptures.Clear();
             if (last && _options.ScreenshotPath is not null)
             {
                 Screenshot.Save(_options.ScreenshotPath);
@@ -160,4 +169,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     private void RequestQuit() => _quitRequested = true;
+
+    /// <summary>The game asks for a capture of the next drawn frame; a bare file name lands in the data folder.</summary>
+    private void RequestCapture(string fileName, int superSize)
+    {
+        if (superSize > 1)
+        {
+            Log.Warning("Screenshots are saved at the window's size; the size multiplier {0} is ignored.", superSize);
+        }
+
+        _requestedCaptures.Add(Path.IsPathRooted(fileName) ? fileName : Path.Combine(Application.PersistentDataPath, fileName));
+    }
 }
