@@ -41,7 +41,7 @@ internal static class DataAssetTypes
 
             foreach (var type in types)
             {
-                if (type is not null && !type.IsAbstract && typeof(DataAsset).IsAssignableFrom(type) && type != typeof(TextResource))
+                if (type is not null && !type.IsAbstract && typeof(DataAsset).IsAssignableFrom(type) && type != typeof(TextResource) && type != typeof(AudioClip))
                 {
                     result[type.Name] = type;
                     result[type.FullName!] = type;

@@ -89,7 +89,8 @@ public static class Resources
             var paths = Index().Keys.Where(p => prefix.Length == 0 || p.StartsWith(prefix + "/", StringComparison.Ordinal) || p == prefix).OrderBy(p => p, StringComparer.Ordinal).ToList();
             foreach (var path in paths)
             {
-                if (!wantText && !HasJson(path) && !Loaded.ContainsKey(path))
+                var wantAudio = typeof(T).IsAssignableFrom(typeof(AudioClip)) && AudioFileOf(path) is not null;
+                if (!wantText && !HasJson(path) && !Loaded.ContainsKey(path) && !wantAudio)
                 {
                     continue;
                 }
@@ -195,7 +196,7 @@ public static class Resources
         var json = files.FirstOrDefault(f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase));
         if (json is null)
         {
-            return null;
+            return LoadAudio(key);
         }
 
         if (!Loading.Add(key))
@@ -248,6 +249,30 @@ public static class Resources
             return null;
         }
     }
+
+    /// <summary>A WAV or OGG file loads as an <see cref="AudioClip"/> named after the file.</summary>
+    private static AudioClip? LoadAudio(string key)
+    {
+        var file = AudioFileOf(key);
+        if (file is null)
+        {
+            return null;
+        }
+
+        var clip = AudioClip.LoadFile(file, Path.GetFileName(key));
+        if (clip is not null)
+        {
+            clip.ResourcePath = key;
+            Loaded[key] = clip;
+        }
+
+        return clip;
+    }
+
+    private static string? AudioFileOf(string key) =>
+        Index().TryGetValue(key, out var files)
+            ? files.FirstOrDefault(f => f.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+            : null;
 
     private static bool HasJson(string key) => Index().TryGetValue(key, out var files) && files.Any(f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase));
 

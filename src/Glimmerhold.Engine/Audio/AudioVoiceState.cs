@@ -1,0 +1,8 @@
+namespace Glimmerhold.Engine;
+
+public enum AudioVoiceState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,14 @@
+namespace Glimmerhold.Components;
+
+/// <summary>How an MS-NRBF member or array element type is described.</summary>
+internal enum NrbfBinaryType : byte
+{
+    Primitive = 0,
+    String = 1,
+    Object = 2,
+    SystemClass = 3,
+    Class = 4,
+    ObjectArray = 5,
+    StringArray = 6,
+    PrimitiveArray = 7,
+}

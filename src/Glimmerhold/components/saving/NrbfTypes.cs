@@ -1,0 +1,106 @@
+namespace Glimmerhold.Components;
+
+/// <summary>
+/// The kinds of values a save stream holds and the names the platform's binary serialiser gave them: platform
+/// types under the name of the platform's original core library, the game's records under their own assembly.
+/// </summary>
+internal static class NrbfTypes
+{
+    public const string CoreLibrary = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
+
+    private const string Collections = "System.Collections.Generic.";
+
+    private static readonly Dictionary<Type, NrbfPrimitiveType> Primitives = new()
+    {
+        [typeof(bool)] = NrbfPrimitiveType.Boolean,
+        [typeof(byte)] = NrbfPrimitiveType.Byte,
+        [typeof(char)] = NrbfPrimitiveType.Char,
+        [typeof(decimal)] = NrbfPrimitiveType.Decimal,
+        [typeof(double)] = NrbfPrimitiveType.Double,
+        [typeof(short)] = NrbfPrimitiveType.Int16,
+        [typeof(int)] = NrbfPrimitiveType.Int32,
+        [typeof(long)] = NrbfPrimitiveType.Int64,
+        [typeof(sbyte)] = NrbfPrimitiveType.SByte,
+        [typeof(float)] = NrbfPrimitiveType.Single,
+        [typeof(TimeSpan)] = NrbfPrimitiveType.TimeSpan,
+        [typeof(DateTime)] = NrbfPrimitiveType.DateTime,
+        [typeof(ushort)] = NrbfPrimitiveType.UInt16,
+        [typeof(uint)] = NrbfPrimitiveType.UInt32,
+        [typeof(ulong)] = NrbfPrimitiveType.UInt64,
+    };
+
+    public static bool IsPrimitive(Type type) => Primitives.ContainsKey(type);
+
+    public static NrbfPrimitiveType PrimitiveOf(Type type) => Primitives[type];
+
+    public static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    public static bool IsDictionary(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>);
+
+    public static bool IsKeyValuePair(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(KeyValuePair<,>);
+
+    /// <summary>Written in place inside the record that holds it; everything else is written once and referenced.</summary>
+    public static bool IsNestedInline(Type type) => type.IsValueType && !IsPrimitive(type);
+
+    /// <summary>The type name a record or member type carries, without its library.</summary>
+    public static string NameOf(Type type)
+    {
+        if (type.IsArray)
+        {
+            return NameOf(type.GetElementType()!) + "[]";
+        }
+
+        if (IsList(type))
+        {
+            return Collections + "List`1" + Arguments(type);
+        }
+
+        if (IsDictionary(type))
+        {
+            return Collections + "Dictionary`2" + Arguments(type);
+        }
+
+        if (IsKeyValuePair(type))
+        {
+            return Collections + "KeyValuePair`2" + Arguments(type);
+        }
+
+        return type.FullName!;
+    }
+
+    /// <summary>The library of a type's record; null for the platform's own types.</summary>
+    public static string? LibraryOf(Type type)
+    {
+        while (type.IsArray)
+        {
+            type = type.GetElementType()!;
+        }
+
+        return IsPrimitive(type) || type == typeof(string) || type == typeof(object) || IsList(type) || IsDictionary(type) || IsKeyValuePair(type)
+            ? null
+            : type.Assembly.FullName;
+    }
+
+    public static string QualifiedNameOf(Type type) => NameOf(type) + ", " + (LibraryOf(type) ?? CoreLibrary);
+
+    /// <summary>The name of the equality comparer the platform's dictionary stored for a key type.</summary>
+    public static string ComparerNameOf(Type keyType)
+    {
+        var generic = keyType.IsEnum ? "EnumEqualityComparer`1"
+            : typeof(IEquatable<>).MakeGenericType(keyType).IsAssignableFrom(keyType) ? "GenericEqualityComparer`1"
+            : "ObjectEqualityComparer`1";
+        return Collections + generic + "[[" + QualifiedNameOf(keyType) + "]]";
+    }
+
+    private static string Arguments(Type type)
+    {
+        var arguments = type.GetGenericArguments();
+        var names = new string[arguments.Length];
+        for (var i = 0; i < arguments.Length; i++)
+        {
+            names[i] = "[" + QualifiedNameOf(arguments[i]) + "]";
+        }
+
+        return "[" + string.Join(",", names) + "]";
+    }
+}
