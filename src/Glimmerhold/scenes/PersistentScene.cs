@@ -16,8 +16,8 @@ public static class PersistentScene
     private static void Build(Scene scene)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 18f, -16f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
+        cameraObject.Transform.Position = new Vector3(0f, 12f, -22f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 4f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 45f;
         camera.BackgroundColor = new Color(0.53f, 0.72f, 0.88f);

@@ -1,0 +1,152 @@
+using Glimmerhold.Engine;
+using Glimmerhold.Scenes;
+using Raylib_cs;
+using EngineCamera = Glimmerhold.Engine.Camera;
+
+namespace Glimmerhold.Desktop;
+
+/// <summary>
+/// The game in a window. Each frame: window notifications, input, one runtime step with the real frame time,
+/// the world through the cameras, the overlays, then the frame is shown. Quitting (closing the window,
+/// the frame limit, or the game asking) raises the application-quit notification once.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string WindowTitle = "Glimmerhold";
+    public const string FirstScene = PersistentScene.Name;
+    public const int DefaultFrameRate = 60;
+
+    private readonly HostOptions _options;
+    private readonly List<IOverlayDrawer> _overlays = new();
+    private readonly List<IInputReader> _inputReaders = new();
+    private readonly WindowNotifications _notifications = new();
+    private LogSink? _log;
+    private FontLibrary? _fonts;
+    private WorldRenderer? _world;
+    private Runtime? _runtime;
+    private bool _windowOpen;
+    private bool _quitRequested;
+    private int _appliedFrameRate;
+
+    public DesktopHost(HostOptions options)
+    {
+        _options = options;
+    }
+
+    /// <summary>The sound output; another part of the host plays through it when it is ready.</summary>
+    public AudioDevice Audio { get; } = new();
+
+    public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are loaded when the window opens.");
+
+    public void AddOverlay(IOverlayDrawer drawer) => _overlays.Add(drawer);
+
+    public void AddInputReader(IInputReader reader) => _inputReaders.Add(reader);
+
+    /// <summary>Opens the window, runs the game until it quits, and returns the process exit code.</summary>
+    public int Run()
+    {
+        if (_options.DataDirectory is not null)
+        {
+            Application.PersistentDataPath = _options.DataDirectory;
+        }
+
+        _log = new LogSink(Application.PersistentDataPath);
+        Log.Info("Glimmerhold {0} starting; data folder {1}.", Application.Version, Application.PersistentDataPath);
+        if (!OpenWindow())
+        {
+            return 1;
+        }
+
+        Audio.Open();
+        _fonts = FontLibrary.Load(Resources.RootFolder);
+        _world = new WorldRenderer();
+        _runtime = new Runtime();
+        Application.QuitRequested += RequestQuit;
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(FirstScene);
+        RunFrames(_runtime);
+        _runtime.NotifyQuit();
+        Log.Info("Glimmerhold quit.");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        Application.QuitRequested -= RequestQuit;
+        _runtime?.Dispose();
+        _world?.Dispose();
+        _fonts?.Dispose();
+        Audio.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+        }
+
+        _log?.Dispose();
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window couldn't be opened.");
+            return false;
+        }
+
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ApplyFrameRate();
+        return true;
+    }
+
+    private void RunFrames(Runtime runtime)
+    {
+        var frame = 0;
+        var last = false;
+        while (!last)
+        {
+            frame++;
+            last = _quitRequested || Raylib.WindowShouldClose() || frame >= _options.FrameLimit;
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            EngineCamera.SetPixelSize(width, height);
+            _notifications.Poll(runtime);
+            for (var i = 0; i < _inputReaders.Count; i++)
+            {
+                _inputReaders[i].ReadInput(width, height);
+            }
+
+            runtime.Step(Raylib.GetFrameTime());
+            ApplyFrameRate();
+            Raylib.BeginDrawing();
+            _world!.Draw();
+            for (var i = 0; i < _overlays.Count; i++)
+            {
+                _overlays[i].DrawOverlay(_fonts!, width, height);
+            }
+
+            if (last && _options.ScreenshotPath is not null)
+            {
+                Screenshot.Save(_options.ScreenshotPath);
+            }
+
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>The game may change its target frame rate at any time; below 1 means the desktop default.</summary>
+    private void ApplyFrameRate()
+    {
+        var wanted = EngineTime.TargetFrameRate > 0 ? EngineTime.TargetFrameRate : DefaultFrameRate;
+        if (wanted != _appliedFrameRate)
+        {
+            _appliedFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+    }
+
+    private void RequestQuit() => _quitRequested = true;
+}

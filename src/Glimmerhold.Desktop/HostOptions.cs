@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Glimmerhold.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed class HostOptions
+{
+    public const string Usage =
+        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png]\n" +
+        "  --data-dir DIR      where saves and log.txt live (default: the per-user data folder)\n" +
+        "  --width W           window width in pixels (default 1280)\n" +
+        "  --height H          window height in pixels (default 720)\n" +
+        "  --frames N          quit after N frames\n" +
+        "  --screenshot FILE   save the last frame as a PNG";
+
+    public string? DataDirectory { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? FrameLimit { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses the arguments; null and an error message when one is unknown, missing or out of range.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new HostOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name is "--help" or "-h")
+            {
+                options.ShowHelp = true;
+                continue;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                error = IsKnown(name) ? $"{name} needs a value." : $"Unknown option '{name}'.";
+                return null;
+            }
+
+            var value = args[++i];
+            switch (name)
+            {
+                case "--data-dir":
+                    options.DataDirectory = Path.GetFullPath(value);
+                    break;
+                case "--width":
+                    options.Width = ParsePositive(name, value, ref error);
+                    break;
+                case "--height":
+                    options.Height = ParsePositive(name, value, ref error);
+                    break;
+                case "--frames":
+                    options.FrameLimit = ParsePositive(name, value, ref error);
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Path.GetFullPath(value);
+                    break;
+                default:
+                    error = $"Unknown option '{name}'.";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot";
+
+    private static int ParsePositive(string name, string value, ref string? error)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0)
+        {
+            return number;
+        }
+
+        error = $"{name} needs a whole number above 0, not '{value}'.";
+        return 0;
+    }
+}
