@@ -29,6 +29,11 @@ public static class PersistentScene
 
         new SceneObject(nameof(EquipmentManager)).AddComponent<EquipmentManager>();
         new SceneObject(nameof(IapPurchaser)).AddComponent<IapPurchaser>();
+
+        // The game manager comes before everything that reads the player record, so they read its record.
+        var managerObject = new SceneObject(nameof(GameManager));
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<GameManager>();
         new SceneObject(nameof(QualityManager)).AddComponent<QualityManager>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -55,9 +60,6 @@ public static class PersistentScene
         splash.SetActive(false);
         var timeline = splash.AddComponent<TimelinePlayer>();
 
-        var managerObject = new SceneObject(nameof(GameManager));
-        managerObject.SetActive(false);
-        var manager = managerObject.AddComponent<GameManager>();
         var settings = Resources.Load<PersistentSceneSettings>(PersistentSceneSettings.ResourcePathName);
         if (settings is null)
         {
