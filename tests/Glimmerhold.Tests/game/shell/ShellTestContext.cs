@@ -51,6 +51,15 @@ public abstract class ShellTestContext : EngineTestContext
         return manager;
     }
 
+    /// <summary>A game manager that has finished its start-up at home (the tutorial already done).</summary>
+    protected GameManager StartAtHome()
+    {
+        WriteSaveFile(r => r.tutorialCompleted = true);
+        var manager = CreateGameManager();
+        StepSeconds(0.5f);
+        return manager;
+    }
+
     /// <summary>Writes a record as the save file, as an earlier run would have.</summary>
     protected static void WriteSaveFile(Action<GlimmerholdSaveData> fill)
     {
