@@ -24,7 +24,7 @@ public abstract class SingletonMb<T> : InitializedComponent
             var stored = instance.Value;
             if (stored is null)
             {
-                stored = SceneManager.FindFirst<T>();
+                stored = FindOnActiveObject();
                 instance.Value = stored;
             }
 
@@ -44,6 +44,21 @@ public abstract class SingletonMb<T> : InitializedComponent
         var component = (T)owner.AddComponent(typeof(T));
         component.Initialize();
         return component;
+    }
+
+    /// <summary>The first <typeparamref name="T"/> in the loaded scenes whose object is active, enabled or not.</summary>
+    private static T? FindOnActiveObject()
+    {
+        var candidates = SceneManager.FindAll<T>(includeInactive: true);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i].SceneObject.ActiveInHierarchy)
+            {
+                return candidates[i];
+            }
+        }
+
+        return null;
     }
 
     protected override void Initialization()

@@ -32,6 +32,21 @@ public sealed class SingletonMbTests : EngineTestContext
     }
 
     [Fact]
+    public void SearchSkipsInactiveObjectsButNotDisabledComponents()
+    {
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent<Keeper>();
+        var owner = new SceneObject("Owner");
+        owner.SetActive(false);
+        var disabled = owner.AddComponent<Keeper>();
+        disabled.Enabled = false;
+        owner.SetActive(true);
+
+        Assert.Same(disabled, Keeper.Instance);
+    }
+
+    [Fact]
     public void TheInstanceThatInitialisedLastWins()
     {
         var first = new SceneObject("First").AddComponent<Keeper>();
