@@ -12,7 +12,7 @@ namespace Glimmerhold.Game.Shell;
 /// copy and runs its <see cref="Setup"/>: it reads the "localization" table, picks the display language and
 /// keeps the two remote-configuration values.
 /// </summary>
-public class GameConfig : DataAsset
+public class GameConfig : DataAsset, ILocalizedTextSource
 {
     public const string LocalizationResource = "localization";
     public const int LocalizationMaxColumns = 10;
@@ -155,6 +155,7 @@ public class GameConfig : DataAsset
         }
 
         Instance = this;
+        LocalizedTextSource.Current = this;
         _remoteConfig = PlatformServices.RemoteConfig;
         _remoteConfig.FetchCompleted += OnFetchCompleted;
         Log.Info("Reading localization table.");
@@ -176,6 +177,8 @@ public class GameConfig : DataAsset
         GoldText = GetText(localizedGoldTextKey);
         LevelText = GetText(localizedLevelTextKey);
     }
+
+    string ILocalizedTextSource.GetText(string key) => GetText(key);
 
     public void _SetLanguage(string newLanguage)
     {

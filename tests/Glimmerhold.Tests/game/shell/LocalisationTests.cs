@@ -105,6 +105,14 @@ public sealed class LocalisationTests : EngineTestContext
     }
 
     [Fact]
+    public void RegisteredConfigurationFeedsTheTextsOnScreen()
+    {
+        var config = SetUp("German");
+        Assert.Same(config, Glimmerhold.Components.LocalizedTextSource.Current);
+        Assert.Equal("Hallo", Glimmerhold.Components.LocalizedTextSource.Current!.GetText("hello"));
+    }
+
+    [Fact]
     public void LanguageChangeIsAnnounced()
     {
         var config = SetUp("English");
