@@ -42,7 +42,9 @@ public sealed class GameStartTests : EngineTestContext
         Runtime.NotifyQuit();
         Assert.True(File.Exists(GameManager.SaveFilePath));
 
-        var second = new Runtime();
+        // The process ends; the next run starts from nothing but the data folder.
+        Runtime.Dispose();
+        using var second = new Runtime();
         SceneManager.LoadScene(PersistentScene.Name);
         second.StepSeconds(3f);
 

@@ -110,7 +110,11 @@ public sealed class LevelAssetTests : EngineTestContext
     {
         var saved = new LevelSaveData
         {
-            levelId = "level_1", levelTime = 12f, powerUpTime = 3f, didRevive = true, startXp = 50f,
+            levelId = "level_1",
+            levelTime = 12f,
+            powerUpTime = 3f,
+            didRevive = true,
+            startXp = 50f,
             stagesSaveData = { new DefaultStageSaveData(), new BonusStageSaveData(), new StageSaveData() },
         };
 

@@ -159,6 +159,23 @@ public sealed class SaveRecordTests : ShellTestContext
     }
 
     [Fact]
+    public void LegacyJsonCopyAddsItsCoinsOnceAndIsDeleted()
+    {
+        CreateGameManager();
+        Record.coins = 100;
+        var legacy = Path.Combine(DataFolder, GameManager.LegacyJsonFileName);
+        File.WriteAllText(legacy, "{ \"coins\": 250 }");
+
+        GameManager.OldSaveDataFix();
+        GameManager.OldSaveDataFix();
+
+        Assert.Equal(350, Record.coins);
+        Assert.False(File.Exists(legacy));
+        Assert.True(Logs.Contains("Restored 250 Coins."));
+        Assert.True(Logs.Contains("Old SaveData removed."));
+    }
+
+    [Fact]
     public void GoldAndExperienceNeverGoNegativeAndAnnounceWhatIsStored()
     {
         CreateGameManager();
@@ -211,31 +228,74 @@ public sealed class SaveRecordTests : ShellTestContext
     {
         var record = new GlimmerholdSaveData
         {
-            creationTime = 11, timeStamp = 22, coinsSpent = 1, coins = 2, playerXp = 3.5f, lastPlayerXp = 4.5f, xp = 5,
-            tutorialCompleted = true, shopTutorialCompleted = true, upgradeTutorialCompleted = true, equipmentTutorialCompleted = true,
-            cityWeaponEquipmentTutorialCompleted = true, freeUpgrades = 6,
+            creationTime = 11,
+            timeStamp = 22,
+            coinsSpent = 1,
+            coins = 2,
+            playerXp = 3.5f,
+            lastPlayerXp = 4.5f,
+            xp = 5,
+            tutorialCompleted = true,
+            shopTutorialCompleted = true,
+            upgradeTutorialCompleted = true,
+            equipmentTutorialCompleted = true,
+            cityWeaponEquipmentTutorialCompleted = true,
+            freeUpgrades = 6,
             playerUpgrades = new PlayerUpgrades { startUnitCount = 1, unitMovementSpeed = 2, unitAttackSpeed = 3, unitAttackDamage = 4, unitMaxHealth = 5, cityMaxHealth = 6, cityRegenerationSpeed = 7, cityProductionSpeed = 8 },
             statsBoost = new PlayerUpgrades { unitAttackDamage = 2 },
-            lastGiftTime = 7, lastClaimCoinsTime = 8, purchases = new List<string> { "p" }, hapticsDisabled = true, audioDisabled = true,
-            lastReviewRequest = 9, selectedWorld = 10, completedLevels = new List<string> { "level_1" }, shownLevelUnlocks = new List<string> { "level_2" },
-            qualityLevel = QualityLevel.Highest, activeLevelId = "level_2", endlessInfoShown = true, equipmentSeen = new List<string> { "helmet" },
-            unitsPresented = new Dictionary<string, long> { ["archer"] = 12 }, unlockedEquipment = new List<string> { "helmet", "bow" },
-            activeEquipment = new List<string> { "bow" }, commonEquipmentCredits = 1, rareEquipmentCredits = 2, epicEquipmentCredits = 3, legendaryEquipmentCredits = 4,
+            lastGiftTime = 7,
+            lastClaimCoinsTime = 8,
+            purchases = new List<string> { "p" },
+            hapticsDisabled = true,
+            audioDisabled = true,
+            lastReviewRequest = 9,
+            selectedWorld = 10,
+            completedLevels = new List<string> { "level_1" },
+            shownLevelUnlocks = new List<string> { "level_2" },
+            qualityLevel = QualityLevel.Highest,
+            activeLevelId = "level_2",
+            endlessInfoShown = true,
+            equipmentSeen = new List<string> { "helmet" },
+            unitsPresented = new Dictionary<string, long> { ["archer"] = 12 },
+            unlockedEquipment = new List<string> { "helmet", "bow" },
+            activeEquipment = new List<string> { "bow" },
+            commonEquipmentCredits = 1,
+            rareEquipmentCredits = 2,
+            epicEquipmentCredits = 3,
+            legendaryEquipmentCredits = 4,
             simpleLevelStats = new List<SimpleLevelStats> { new() { levelId = "level_1", maxStageReached = 3, totalKills = 40, unitsLost = 5, timesPlayed = 2, timePlayed = 61.5f, goldEarned = 900, deaths = 1 } },
             endlessLevelStats = new List<SimpleLevelStats> { new() { levelId = "level_1", deaths = 2 } },
             customValues = new Dictionary<string, object> { ["note"] = "x" },
-            playerBuffs = new PlayerBuffs(2f, 1.5f), internalTimer = 12.5,
+            playerBuffs = new PlayerBuffs(2f, 1.5f),
+            internalTimer = 12.5,
             activeProducts = new List<VirtualProduct>
             {
                 new SimpleVirtualProduct { id = "no_ads", productType = ProductType.NonConsumable },
                 new VirtualPlayerBuffProduct { id = "double", duration = new VirtualProductDuration { minutes = 30 }, creationTime = 2.5, buffs = new PlayerBuffs(2f, 1f) },
             },
-            purchasedProducts = new List<string> { "no_ads" }, purchasedBundles = new List<string> { "pack" },
-            equipmentClaimedCounter = 5, powerUpClaimedCounter = 6, gdprOk = true, gdprConsentState = GDPRConsentState.Ok,
-            analyticsEnabled = true, advertisingEnabled = true, placement2StartPack1ShownCounter = 1, placement2StartPack2ShownCounter = 2,
-            placement2StartPack3ShownCounter = 3, placementKeldranPackLvlWinShownCounter = 4, lvlWinPlacementCounter = 5, gameOverPlacementCounter = 6,
-            lastPlacementShownTime = 13, lastNoIntsPlacementShownTime = 14, freeGiftNotificationId = "g", d1NotificationId = "d1", d3NotificationId = "d3",
-            d7NotificationId = "d7", showedD1Notification = true, showedD3Notification = true, showedD7Notification = true,
+            purchasedProducts = new List<string> { "no_ads" },
+            purchasedBundles = new List<string> { "pack" },
+            equipmentClaimedCounter = 5,
+            powerUpClaimedCounter = 6,
+            gdprOk = true,
+            gdprConsentState = GDPRConsentState.Ok,
+            analyticsEnabled = true,
+            advertisingEnabled = true,
+            placement2StartPack1ShownCounter = 1,
+            placement2StartPack2ShownCounter = 2,
+            placement2StartPack3ShownCounter = 3,
+            placementKeldranPackLvlWinShownCounter = 4,
+            lvlWinPlacementCounter = 5,
+            gameOverPlacementCounter = 6,
+            lastPlacementShownTime = 13,
+            lastNoIntsPlacementShownTime = 14,
+            freeGiftNotificationId = "g",
+            d1NotificationId = "d1",
+            d3NotificationId = "d3",
+            d7NotificationId = "d7",
+            showedD1Notification = true,
+            showedD3Notification = true,
+            showedD7Notification = true,
             activeDays = new List<long> { 100, 200 },
         };
         return record;

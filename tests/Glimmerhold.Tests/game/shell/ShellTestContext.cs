@@ -42,8 +42,14 @@ public abstract class ShellTestContext : EngineTestContext
         manager.levelAssets = new List<LevelAsset> { MakeLevel("level_1"), MakeLevel("level_2", TestLevelScene + " 2") };
         manager.maxValues = new PlayerUpgrades
         {
-            startUnitCount = 20, unitMovementSpeed = 20, unitAttackSpeed = 20, unitAttackDamage = 20,
-            unitMaxHealth = 20, cityMaxHealth = 20, cityRegenerationSpeed = 20, cityProductionSpeed = 20,
+            startUnitCount = 20,
+            unitMovementSpeed = 20,
+            unitAttackSpeed = 20,
+            unitAttackDamage = 20,
+            unitMaxHealth = 20,
+            cityMaxHealth = 20,
+            cityRegenerationSpeed = 20,
+            cityProductionSpeed = 20,
         };
         configure?.Invoke(manager);
         owner.SetActive(true);
