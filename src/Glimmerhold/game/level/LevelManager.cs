@@ -23,7 +23,24 @@ public class LevelManager : SingletonMb<LevelManager>
         set => GameManager.SaveDataAsset.levelSaveData = value;
     }
 
-    public static LevelData Load() => ReadWriteManager.ReadDecrypt<LevelData>(SaveFilePath);
+    public static LevelData Load()
+    {
+        RegisterStageRecords();
+        return ReadWriteManager.ReadDecrypt<LevelData>(SaveFilePath);
+    }
 
-    public static bool Save(LevelData data) => ReadWriteManager.WriteEncrypt(data, SaveFilePath);
+    public static bool Save(LevelData data)
+    {
+        RegisterStageRecords();
+        return ReadWriteManager.WriteEncrypt(data, SaveFilePath);
+    }
+
+    // Stage records are kept in a list of their base class, so the file reader has to be told each kind.
+    private static void RegisterStageRecords()
+    {
+        SaveRecordTypes.Register<LevelData>();
+        SaveRecordTypes.Register<DefaultStageData>();
+        SaveRecordTypes.Register<BonusStageData>();
+        SaveRecordTypes.Register<TutorialStageData>();
+    }
 }
