@@ -18,7 +18,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
 {
     public event Action<object, GameManagerState>? onGameStateChanged;
 
-    public event Action<Component>? onMainCameraChanged;
+    public event Action<Camera>? onMainCameraChanged;
 
     public event Action<object, float>? onPlayerXpChanged;
 
@@ -137,7 +137,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
         hub.onGameStateChanged?.Invoke(source, state);
     }
 
-    public static void MainCameraChanged(Component camera)
+    public static void MainCameraChanged(Camera camera)
     {
         var hub = Hub;
         if (hub is null)
