@@ -63,7 +63,8 @@ public sealed class DesktopHost : IDisposable
         _runtime = new Runtime();
         Application.QuitRequested += RequestQuit;
         GameScenes.RegisterAll();
-        SceneManager.LoadScene(FirstScene);
+        CrowdSmokeScene.Register();
+        SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);
         _runtime.NotifyQuit();
         Log.Info("Glimmerhold quit.");

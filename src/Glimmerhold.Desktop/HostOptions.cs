@@ -6,12 +6,13 @@ namespace Glimmerhold.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png]\n" +
+        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png] [--scene NAME]\n" +
         "  --data-dir DIR      where saves and log.txt live (default: the per-user data folder)\n" +
         "  --width W           window width in pixels (default 1280)\n" +
         "  --height H          window height in pixels (default 720)\n" +
         "  --frames N          quit after N frames\n" +
-        "  --screenshot FILE   save the last frame as a PNG";
+        "  --screenshot FILE   save the last frame as a PNG\n" +
+        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke shows the battle engine)";
 
     public string? DataDirectory { get; private set; }
 
@@ -23,6 +24,8 @@ public sealed class HostOptions
     public int? FrameLimit { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    public string FirstScene { get; private set; } = DesktopHost.FirstScene;
 
     public bool ShowHelp { get; private set; }
 
@@ -64,6 +67,9 @@ public sealed class HostOptions
                 case "--screenshot":
                     options.ScreenshotPath = Path.GetFullPath(value);
                     break;
+                case "--scene":
+                    options.FirstScene = value;
+                    break;
                 default:
                     error = $"Unknown option '{name}'.";
                     break;
@@ -78,7 +84,7 @@ public sealed class HostOptions
         return options;
     }
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot";
+    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene";
 
     private static int ParsePositive(string name, string value, ref string? error)
     {

@@ -7,6 +7,7 @@ namespace Glimmerhold.Desktop;
 public sealed class WorldRenderer : IDisposable
 {
     private readonly ShapeDrawer _shapes = new();
+    private readonly ParticleDrawer _particles = new();
     private readonly List<EngineCamera> _cameras = new();
 
     public void Draw()
@@ -25,6 +26,7 @@ public sealed class WorldRenderer : IDisposable
             Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
             Raylib.BeginMode3D(ToRaylib(camera));
             _shapes.Draw(camera);
+            _particles.Draw(camera);
             Raylib.EndMode3D();
         }
     }

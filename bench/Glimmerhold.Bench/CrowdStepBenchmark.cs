@@ -1,0 +1,79 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Glimmerhold.Engine;
+
+namespace Glimmerhold.Bench;
+
+/// <summary>
+/// The engine's share of a battle frame: 400 walking agents, each with a body capsule, a kinematic body and a
+/// trigger volume, crossing the field through each other and round a few obstacles.
+/// </summary>
+[MemoryDiagnoser]
+public class CrowdStepBenchmark
+{
+    private const int AgentCount = 400;
+
+    private Runtime _runtime = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _runtime = new Runtime();
+        for (var i = 0; i < 6; i++)
+        {
+            var rock = new SceneObject("rock" + i);
+            rock.Transform.Position = new Vector3((i - 3) * 8f, 0f, 0f);
+            rock.AddComponent<NavObstacle>().Radius = 1.5f;
+        }
+
+        for (var i = 0; i < AgentCount; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            var unit = new SceneObject("unit" + i) { Layer = 8 };
+            unit.Transform.Position = new Vector3(((i / 2) % 20 - 10) * 1.5f, 0f, side * (20f + (i / 40)));
+            unit.AddComponent<Rigidbody>().IsKinematic = true;
+            var body = unit.AddComponent<CapsuleCollider>();
+            body.Center = new Vector3(0f, 1f, 0f);
+            var volume = new SceneObject("attack", unit.Transform) { Layer = 9 };
+            volume.Transform.LocalPosition = new Vector3(0f, 1f, 0.8f);
+            volume.AddComponent<SphereCollider>().IsTrigger = true;
+            unit.AddComponent<NavAgent>();
+            unit.AddComponent<Wanderer>().Goal = new Vector3(unit.Transform.Position.X, 0f, -unit.Transform.Position.Z);
+        }
+
+        // Let paths settle and every pool and grid cell reach its working size.
+        _runtime.StepFrames(120, 1f / 60f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _runtime.Dispose();
+
+    [Benchmark]
+    public void FixedStep() => Physics.World.Step(EngineTime.FixedDeltaTime);
+
+    [Benchmark]
+    public void Frame() => _runtime.Step(1f / 60f);
+
+    /// <summary>Walks to its goal, then back to where it came from, for as long as the benchmark runs.</summary>
+    public sealed class Wanderer : Behaviour
+    {
+        public Vector3 Goal;
+
+        private NavAgent _agent = null!;
+
+        protected override void HandleFirstFrame()
+        {
+            _agent = GetComponent<NavAgent>()!;
+            _agent.SetDestination(Goal);
+        }
+
+        protected override void HandleFrame()
+        {
+            if (_agent.HasPath && _agent.RemainingDistance < 1f)
+            {
+                Goal = new Vector3(Goal.X, 0f, -Goal.Z);
+                _agent.SetDestination(Goal);
+            }
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Reflection;
+
+namespace Glimmerhold.Engine;
+
+/// <summary>
+/// Delivers an animator's events to the components of its object: every <see cref="IAnimationEventReceiver"/>, and
+/// every parameterless method named like the event (how the clips of the original engine called their scripts).
+/// The methods found are bound once per event name and found again when the object's components change.
+/// </summary>
+internal sealed class AnimationEventDispatcher
+{
+    private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private readonly Dictionary<string, Action[]> _byName = new(StringComparer.Ordinal);
+    private readonly List<Component> _components = new();
+    private readonly HashSet<string> _unheard = new(StringComparer.Ordinal);
+    private int _componentCount = -1;
+
+    public void Raise(SceneObject owner, string eventName)
+    {
+        if (owner.Components.Count != _componentCount)
+        {
+            _byName.Clear();
+            _componentCount = owner.Components.Count;
+        }
+
+        if (!_byName.TryGetValue(eventName, out var methods))
+        {
+            methods = Bind(owner, eventName);
+            _byName.Add(eventName, methods);
+        }
+
+        var heard = methods.Length > 0;
+        for (var i = 0; i < methods.Length; i++)
+        {
+            if (methods[i].Target is Behaviour { IsActiveAndEnabled: false })
+            {
+                continue;
+            }
+
+            Call(methods[i], eventName);
+        }
+
+        _components.Clear();
+        owner.GetComponents(_components);
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is IAnimationEventReceiver receiver && _components[i] is not Behaviour { IsActiveAndEnabled: false })
+            {
+                heard = true;
+                try
+                {
+                    receiver.OnAnimationEvent(eventName);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, $"Exception in animation event '{eventName}' of '{owner.Name}'");
+                }
+            }
+        }
+
+        _components.Clear();
+        if (!heard && _unheard.Add(eventName))
+        {
+            Log.Warning("Animation event '{0}' of '{1}' has no receiver.", eventName, owner.Name);
+        }
+    }
+
+    private static Action[] Bind(SceneObject owner, string eventName)
+    {
+        var bound = new List<Action>();
+        foreach (var component in owner.Components)
+        {
+            var method = component.GetType().GetMethod(eventName, InstanceMethods, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void) && !method.ContainsGenericParameters)
+            {
+                bound.Add((Action)Delegate.CreateDelegate(typeof(Action), component, method));
+            }
+        }
+
+        return bound.ToArray();
+    }
+
+    private static void Call(Action method, string eventName)
+    {
+        try
+        {
+            method();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Exception in animation event '{eventName}'");
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Glimmerhold.Engine;
+
+/// <summary>The local axis a capsule stands along.</summary>
+public enum CapsuleDirection
+{
+    X,
+    Y,
+    Z,
+}

@@ -1,0 +1,8 @@
+namespace Glimmerhold.Engine;
+
+internal enum ColliderShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+}

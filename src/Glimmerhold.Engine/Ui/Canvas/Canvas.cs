@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Glimmerhold.Engine;
+
+/// <summary>
+/// The root of a UI: a root canvas covers the screen, its rectangle being the screen size divided by the
+/// scale factor (so children are laid out in canvas units and drawn scaled). Canvases draw in sort order,
+/// camera canvases below overlay canvases; a nested canvas draws with its parent unless it overrides the
+/// sorting.
+/// </summary>
+public sealed class Canvas : UiBehaviour
+{
+    [Setting] private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+    [Setting] private int _sortingOrder;
+    [Setting] private bool _overrideSorting;
+    [Setting] private float _planeDistance = 100f;
+    [Setting] private float _scaleFactor = 1f;
+    [Setting] private float _referencePixelsPerUnit = 100f;
+
+    private int _registration;
+
+    public CanvasRenderMode RenderMode
+    {
+        get => RootCanvas._renderMode;
+        set => _renderMode = value;
+    }
+
+    /// <summary>Draw order among canvases: higher draws on top and is hit first.</summary>
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => _sortingOrder = value;
+    }
+
+    /// <summary>A nested canvas with this set sorts by its own order instead of drawing with its parent.</summary>
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set => _overrideSorting = value;
+    }
+
+    /// <summary>Distance in front of the camera for camera canvases; kept for the camera's use.</summary>
+    public float PlaneDistance
+    {
+        get => _planeDistance;
+        set => _planeDistance = value;
+    }
+
+    /// <summary>Screen pixels per canvas unit; a nested canvas uses its root's.</summary>
+    public float ScaleFactor
+    {
+        get => IsRootCanvas ? _scaleFactor : RootCanvas._scaleFactor;
+        set => _scaleFactor = value > 0f ? value : 1f;
+    }
+
+    public float ReferencePixelsPerUnit
+    {
+        get => _referencePixelsPerUnit;
+        set => _referencePixelsPerUnit = value;
+    }
+
+    /// <summary>True when no enabled canvas lies above this one.</summary>
+    public bool IsRootCanvas => FindParentCanvas() is null;
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var parent = FindParentCanvas(); parent is not null; parent = parent.FindParentCanvas())
+            {
+                root = parent;
+            }
+
+            return root;
+        }
+    }
+
+    /// <summary>The order this canvas sorts by: its own for roots and overriding canvases, else its root's.</summary>
+    public int EffectiveSortingOrder => IsRootCanvas || _overrideSorting ? _sortingOrder : RootCanvas._sortingOrder;
+
+    /// <summary>The nearest enabled canvas on the element's object or above it.</summary>
+    public static Canvas? Of(Component element)
+    {
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            var canvas = t.SceneObject.GetComponent<Canvas>();
+            if (canvas is not null && canvas.IsActiveAndEnabled)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    internal int Registration => _registration;
+
+    /// <summary>Makes a root canvas's rectangle the screen, in canvas units.</summary>
+    internal void FitToScreen(int screenWidth, int screenHeight)
+    {
+        var rect = RectTransform;
+        var scale = _scaleFactor;
+        var size = new Vector2(screenWidth / scale, screenHeight / scale);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(screenWidth * 0.5f, screenHeight * 0.5f);
+        if (rect.LocalScale != new Vector3(scale, scale, 1f))
+        {
+            rect.LocalScale = new Vector3(scale, scale, 1f);
+        }
+
+        if (rect.LocalRotation != Quaternion.Identity)
+        {
+            rect.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    protected internal override void HandleEnabled()
+    {
+        _registration = CanvasUpdateSystem.Current.Register(this);
+
+        // A canvas is useless without pointers: make sure this runtime has its event system.
+        _ = EventSystem.Current;
+        if (IsRootCanvas)
+        {
+            CanvasUpdateSystem.Current.FitRootCanvas(this);
+        }
+    }
+
+    protected internal override void HandleDisabled()
+    {
+        CanvasUpdateSystem.Current.Unregister(this);
+    }
+
+    private Canvas? FindParentCanvas()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var canvas = t.SceneObject.GetComponent<Canvas>();
+            if (canvas is not null && canvas.IsActiveAndEnabled)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+
+namespace Glimmerhold.Engine;
+
+/// <summary>
+/// Keeps the canvases up to date, once before the frame's pointer events and once after the late hooks
+/// (before the host draws): root canvases follow the screen and their scalers, queued layouts are rebuilt,
+/// rectangles are brought up to date, and the draw order is gathered: canvases bottom to top (camera
+/// canvases, then overlay canvases, each by sort order, then by when they were enabled), and within a
+/// canvas the graphics in hierarchy order. Pointers hit that order from the top.
+/// When nothing changed, an update walks the canvases and allocates nothing.
+/// </summary>
+public sealed class CanvasUpdateSystem : IEngineSystem
+{
+    private static readonly BatchOrder BottomToTop = new();
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiDrawItem> _items = new();
+    private readonly List<CanvasBatch> _batches = new();
+    private readonly List<PendingCanvas> _pending = new();
+    private int _registrations;
+
+    public static CanvasUpdateSystem Current => RuntimeService<CanvasUpdateSystem>.Get();
+
+    /// <summary>After input, before the event system.</summary>
+    public int Order => -950;
+
+    /// <summary>Every graphic to draw, grouped by <see cref="Batches"/>.</summary>
+    public IReadOnlyList<UiDrawItem> Items => _items;
+
+    /// <summary>The canvases' runs of items, bottom to top.</summary>
+    public IReadOnlyList<CanvasBatch> Batches => _batches;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal LayoutQueue Layout { get; } = new();
+
+    void IEngineSystem.BeginFrame() => Update();
+
+    void IEngineSystem.LateFrame(float deltaTime) => Update();
+
+    /// <summary>Brings every canvas up to date now.</summary>
+    public void Update()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_canvases[i].IsRootCanvas)
+            {
+                FitRootCanvas(_canvases[i]);
+            }
+        }
+
+        Layout.RebuildPending();
+        GatherDrawOrder();
+    }
+
+    /// <summary>The top-most raycast target under the screen point.</summary>
+    public bool Raycast(Vector2 screenPoint, out RaycastResult result)
+    {
+        var depth = 0;
+        for (var b = _batches.Count - 1; b >= 0; b--)
+        {
+            var batch = _batches[b];
+            for (var i = batch.Start + batch.Count - 1; i >= batch.Start; i--, depth++)
+            {
+                if (Hits(_items[i], screenPoint))
+                {
+                    result = new RaycastResult(_items[i].Graphic, batch.Canvas, screenPoint, depth, batch.SortingOrder);
+                    return true;
+                }
+            }
+        }
+
+        result = default;
+        return false;
+    }
+
+    /// <summary>Every raycast target under the screen point, top-most first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        var depth = 0;
+        for (var b = _batches.Count - 1; b >= 0; b--)
+        {
+            var batch = _batches[b];
+            for (var i = batch.Start + batch.Count - 1; i >= batch.Start; i--, depth++)
+            {
+                if (Hits(_items[i], screenPoint))
+                {
+                    results.Add(new RaycastResult(_items[i].Graphic, batch.Canvas, screenPoint, depth, batch.SortingOrder));
+                }
+            }
+        }
+    }
+
+    /// <summary>Rebuilds the layout of every enabled canvas's tree now.</summary>
+    public void RebuildAllLayouts()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            RebuildTree(_canvases[i].RectTransform);
+        }
+    }
+
+    /// <summary>Applies the scaler of a root canvas and makes its rectangle the screen.</summary>
+    internal void FitRootCanvas(Canvas canvas)
+    {
+        var input = Input.System;
+        var scaler = canvas.GetComponent<CanvasScaler>();
+        if (scaler is not null && scaler.IsActiveAndEnabled)
+        {
+            scaler.Apply(canvas, input.ScreenWidth, input.ScreenHeight, input.Dpi);
+        }
+
+        canvas.FitToScreen(input.ScreenWidth, input.ScreenHeight);
+    }
+
+    internal int Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+
+        return ++_registrations;
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private static bool Hits(in UiDrawItem item, Vector2 point)
+    {
+        var graphic = item.Graphic;
+        return item.BlocksRaycasts
+            && graphic.RaycastTarget
+            && graphic.IsActiveAndEnabled
+            && (!item.Clipped || item.Clip.Contains(point))
+            && graphic.RectTransform.ContainsScreenPoint(point)
+            && graphic.IsRaycastLocationValid(point);
+    }
+
+    private static void RebuildTree(RectTransform rect)
+    {
+        if (LayoutUtility.HasEnabled<ILayoutController>(rect.SceneObject))
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        }
+
+        for (var i = 0; i < rect.ChildCount; i++)
+        {
+            if (rect.GetChild(i) is RectTransform child)
+            {
+                RebuildTree(child);
+            }
+        }
+    }
+
+    private void GatherDrawOrder()
+    {
+        _items.Clear();
+        _batches.Clear();
+        _pending.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled)
+            {
+                _pending.Add(new PendingCanvas(canvas, 1f, true, false, default));
+            }
+        }
+
+        // Nested canvases that sort on their own are found during the walk and appended here.
+        for (var p = 0; p < _pending.Count; p++)
+        {
+            var pending = _pending[p];
+            var start = _items.Count;
+            Walk(pending.Canvas.Transform, pending.Canvas, pending.Alpha, pending.BlocksRaycasts, pending.Clipped, pending.Clip);
+            _batches.Add(new CanvasBatch(pending.Canvas, pending.Canvas.RenderMode, pending.Canvas.EffectiveSortingOrder, pending.Canvas.Registration, start, _items.Count - start));
+        }
+
+        _batches.Sort(BottomToTop);
+    }
+
+    private void Walk(Transform transform, Canvas batchCanvas, float alpha, bool blocksRaycasts, bool clipped, Rect clip)
+    {
+        var owner = transform.SceneObject;
+        if (!owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = owner.Components;
+        var showOwnGraphics = true;
+        var clips = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            switch (component)
+            {
+                case Canvas nested when !ReferenceEquals(nested, batchCanvas) && nested.IsActiveAndEnabled && nested.OverrideSorting:
+                    _pending.Add(new PendingCanvas(nested, alpha, blocksRaycasts, clipped, clip));
+                    return;
+                case CanvasGroup group when group.IsActiveAndEnabled:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    blocksRaycasts = group.IgnoreParentGroups ? group.BlocksRaycasts : blocksRaycasts && group.BlocksRaycasts;
+                    break;
+                case Mask mask when mask.IsActiveAndEnabled:
+                    showOwnGraphics = mask.ShowMaskGraphic;
+                    clips = true;
+                    break;
+                case RectMask rectMask when rectMask.IsActiveAndEnabled:
+                    clips = true;
+                    break;
+            }
+        }
+
+        var rect = transform as RectTransform;
+        rect?.EnsureResolved();
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
+            {
+                _items.Add(new UiDrawItem(graphic, alpha, blocksRaycasts, clipped, clip, showOwnGraphics));
+            }
+        }
+
+        if (clips && rect is not null)
+        {
+            var own = rect.GetScreenRect();
+            clip = clipped ? clip.Intersect(own) : own;
+            clipped = true;
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Walk(transform.GetChild(i), batchCanvas, alpha, blocksRaycasts, clipped, clip);
+        }
+    }
+
+    private readonly record struct PendingCanvas(Canvas Canvas, float Alpha, bool BlocksRaycasts, bool Clipped, Rect Clip);
+
+    private sealed class BatchOrder : IComparer<CanvasBatch>
+    {
+        public int Compare(CanvasBatch x, CanvasBatch y)
+        {
+            // Camera canvases lie under the overlay.
+            var byMode = (y.RenderMode == CanvasRenderMode.ScreenSpaceCamera).CompareTo(x.RenderMode == CanvasRenderMode.ScreenSpaceCamera);
+            if (byMode != 0)
+            {
+                return byMode;
+            }
+
+            var byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
+            return byOrder != 0 ? byOrder : x.Registration.CompareTo(y.Registration);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Glimmerhold.Engine;
+
+public enum RectAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

@@ -1,0 +1,9 @@
+namespace Glimmerhold.Engine;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

@@ -1,0 +1,9 @@
+namespace Glimmerhold.Engine;
+
+/// <summary>Which characters an input field accepts.</summary>
+public enum InputContentType
+{
+    Standard,
+    IntegerNumber,
+    DecimalNumber,
+}

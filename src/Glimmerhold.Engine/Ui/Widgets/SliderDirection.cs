@@ -1,0 +1,9 @@
+namespace Glimmerhold.Engine;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
