@@ -680,20 +680,20 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onMainCameraChanged = DeadListeners.Remove(hub.onMainCameraChanged, true);
-        hub.onPlayerUpgradesChanged = DeadListeners.Remove(hub.onPlayerUpgradesChanged, false);
-        hub.onCoinsChanged = DeadListeners.Remove(hub.onCoinsChanged, false);
-        hub.onLevelStateChanged = DeadListeners.Remove(hub.onLevelStateChanged, false);
-        hub.onLevelCoinsChanged = DeadListeners.Remove(hub.onLevelCoinsChanged, false);
-        hub.onCityUnitReady = DeadListeners.Remove(hub.onCityUnitReady, false);
-        hub.click = DeadListeners.Remove(hub.click, true);
-        hub.drawStarted = DeadListeners.Remove(hub.drawStarted, false);
-        hub.drawFinished = DeadListeners.Remove(hub.drawFinished, false);
-        hub.draw = DeadListeners.Remove(hub.draw, true);
-        hub.onStoreOpened = DeadListeners.Remove(hub.onStoreOpened, false);
-        hub.onStoreClosed = DeadListeners.Remove(hub.onStoreClosed, false);
-        hub.onPurchaseCompleted = DeadListeners.Remove(hub.onPurchaseCompleted, false);
-        hub.onUpgrade = DeadListeners.Remove(hub.onUpgrade, false);
-        hub.onCityUnitReady = DeadListeners.Remove(hub.onCityUnitReady, false);
+        Utils.RemoveEmptyListeners(ref hub.onMainCameraChanged);
+        Utils.RemoveEmptyListeners(ref hub.onPlayerUpgradesChanged);
+        Utils.RemoveEmptyListeners(ref hub.onCoinsChanged);
+        Utils.RemoveEmptyListeners(ref hub.onLevelStateChanged);
+        Utils.RemoveEmptyListeners(ref hub.onLevelCoinsChanged);
+        Utils.RemoveEmptyListeners(ref hub.onCityUnitReady);
+        Utils.RemoveEmptyListeners(ref hub.click);
+        Utils.RemoveEmptyListeners(ref hub.drawStarted);
+        Utils.RemoveEmptyListeners(ref hub.drawFinished);
+        Utils.RemoveEmptyListeners(ref hub.draw);
+        Utils.RemoveEmptyListeners(ref hub.onStoreOpened);
+        Utils.RemoveEmptyListeners(ref hub.onStoreClosed);
+        Utils.RemoveEmptyListeners(ref hub.onPurchaseCompleted);
+        Utils.RemoveEmptyListeners(ref hub.onUpgrade);
+        Utils.RemoveEmptyListeners(ref hub.onCityUnitReady);
     }
 }
