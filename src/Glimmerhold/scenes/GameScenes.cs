@@ -3,5 +3,9 @@ namespace Glimmerhold.Scenes;
 /// <summary>Registers every scene builder of the game; the host calls it once at start.</summary>
 public static class GameScenes
 {
-    public static void RegisterAll() => PersistentScene.Register();
+    public static void RegisterAll()
+    {
+        PersistentScene.Register();
+        LevelScenes.Register();
+    }
 }

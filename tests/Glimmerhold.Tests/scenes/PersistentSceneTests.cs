@@ -24,6 +24,6 @@ public sealed class PersistentSceneTests : EngineTestContext
 
         var centre = camera.ScreenPointToRay(new System.Numerics.Vector3(camera.PixelWidth / 2f, camera.PixelHeight / 2f, 0f));
         Assert.True(centre.Direction.Y < 0f, "The camera must look down at the ground.");
-        Assert.Empty(Logs.Lines);
+        Assert.Empty(Logs.Errors);
     }
 }

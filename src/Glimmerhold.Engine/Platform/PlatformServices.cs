@@ -1,0 +1,52 @@
+namespace Glimmerhold.Engine;
+
+/// <summary>
+/// The outside services the game talks to. Each runtime starts with the local implementations; a host or a
+/// test may install others for the current runtime.
+/// </summary>
+public static class PlatformServices
+{
+    private static Runtime? _owner;
+    private static IRemoteConfigService? _remoteConfig;
+    private static IAttributionService? _attribution;
+
+    public static IRemoteConfigService RemoteConfig
+    {
+        get
+        {
+            ClaimForCurrentRuntime();
+            return _remoteConfig ??= new LocalRemoteConfigService();
+        }
+        set
+        {
+            ClaimForCurrentRuntime();
+            _remoteConfig = value;
+        }
+    }
+
+    public static IAttributionService Attribution
+    {
+        get
+        {
+            ClaimForCurrentRuntime();
+            return _attribution ??= new LocalAttributionService();
+        }
+        set
+        {
+            ClaimForCurrentRuntime();
+            _attribution = value;
+        }
+    }
+
+    // Services belong to the runtime they were made in, so each test run starts with fresh ones.
+    private static void ClaimForCurrentRuntime()
+    {
+        var current = Runtime.HasCurrent ? Runtime.Current : null;
+        if (!ReferenceEquals(_owner, current))
+        {
+            _owner = current;
+            _remoteConfig = null;
+            _attribution = null;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Glimmerhold.Game.Powerups;
+
+/// <summary>A chosen power-up at run time.</summary>
+public class PowerUpSelectionInstance
+{
+    public string id = string.Empty;
+    public PowerUpSelectionAsset? asset;
+    public float startTime;
+    public int startStage;
+    public int units1SpawnedSinceStart;
+    public int units2SpawnedSinceStart;
+    public int units3SpawnedSinceStart;
+    public bool expired;
+}

@@ -1,0 +1,9 @@
+namespace Glimmerhold.Game.Progression;
+
+public enum Rarity
+{
+    Common = 0,
+    Rare = 1,
+    Epic = 2,
+    Legendary = 3,
+}

@@ -1,0 +1,166 @@
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Progression;
+
+namespace Glimmerhold.Game.Shell;
+
+/// <summary>The upgrade economy: cost, video payment, maximum, buy test and purchase of each upgrade.</summary>
+public sealed partial class GameManager
+{
+    public const float UpgradeXpShare = 0.25f;
+
+    public static int GetUpgradeCost(float level, float baseCost, float pow, float multiplier) => UpgradeDefinition.GetUpgradeCost(level, baseCost, pow, multiplier);
+
+    public static float GetUpgradeXp(int cost) => cost * UpgradeXpShare;
+
+    public static bool TroopUpgradeAvailable
+    {
+        get
+        {
+            foreach (var upgrade in UpgradeCatalog.Troop)
+            {
+                if (CanBuy(upgrade))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    public static bool CityUpgradeAvailable
+    {
+        get
+        {
+            foreach (var upgrade in UpgradeCatalog.City)
+            {
+                if (CanBuy(upgrade))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    public static int GetUpgradeCost_StartUnitCount() => UpgradeCatalog.StartUnitCount.NextCost(SaveData.playerUpgrades);
+
+    public static bool UpgradeCostsAd_StartUnitCount() => UpgradeCatalog.StartUnitCount.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+
+    public static bool IsMax_StartUnitCount() => UpgradeCatalog.StartUnitCount.IsMax(SaveData.playerUpgrades, MaxValues);
+
+    public static bool CanUpgradeUnitStartCount() => CanBuy(UpgradeCatalog.StartUnitCount);
+
+    public static int GetUpgradeCost_UnitMoveSpeed() => UpgradeCatalog.UnitMovementSpeed.NextCost(SaveData.playerUpgrades);
+
+    public static bool UpgradeCostsAd_UnitMoveSpeed() => UpgradeCatalog.UnitMovementSpeed.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+
+    public static bool IsMax_UnitMoveSpeed() => UpgradeCatalog.UnitMovementSpeed.IsMax(SaveData.playerUpgrades, MaxValues);
+
+    public static bool CanUpgradeUnitMoveSpeed() => CanBuy(UpgradeCatalog.UnitMovementSpeed);
+
+    public static int GetUpgradeCost_UnitAttackSpeed() => UpgradeCatalog.UnitAttackSpeed.NextCost(SaveData.playerUpgrades);
+
+    public static bool UpgradeCostsAd_UnitAttackSpeed() => UpgradeCatalog.UnitAttackSpeed.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+
+    public static bool IsMax_UnitAttackSpeed() => UpgradeCatalog.UnitAttackSpeed.IsMax(SaveData.playerUpgrades, MaxValues);
+
+    public static bool CanUpgradeUnitAttackSpeed() => CanBuy(UpgradeCatalog.UnitAttackSpeed);
+
+    public static int GetUpgradeCost_UnitStrength() => UpgradeCatalog.UnitAttackDamage.NextCost(SaveData.playerUpgrades);
+
+    public static bool UpgradeCostsAd_UnitStrength() => UpgradeCatalog.UnitAttackDamage.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+
+    public static bool IsMax_UnitStrength() => UpgradeCatalog.UnitAttackDamage.IsMax(SaveData.playerUpgrades, MaxValues);
+
+    public static bool CanUpgradeUnitStrength() => CanBuy(UpgradeCatalog.UnitAttackDamage);
+
+    public static int GetUpgradeCost_UnitMaxHealth() => UpgradeCatalog.UnitMaxHealth.NextCost(SaveData.playerUpgrades);
+
+    public static bool UpgradeCostsAd_UnitMaxHealth() => UpgradeCatalog.UnitMaxHealth.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+
+    public static bool IsMax_UnitMaxHealth() => UpgradeCatalog.UnitMaxHealth.IsMax(SaveData.playerUpgrades, MaxValues);
+
+    public static bool CanUpgradeUnitMaxHealth() => CanBuy(UpgradeCatalog.UnitMaxHealth);
+
+    public static int GetUpgradeCost_CityMaxHealth() => UpgradeCatalog.CityMaxHealth.NextCost(SaveData.playerUpgrades);
+
+    public static bool UpgradeCostsAd_CityMaxHealth() => UpgradeCatalog.CityMaxHealth.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+
+    public static bool IsMax_CityMaxHealth() => UpgradeCatalog.CityMaxHealth.IsMax(SaveData.playerUpgrades, MaxValues);
+
+    public static bool CanUpgradeCityMaxHealth() => CanBuy(UpgradeCatalog.CityMaxHealth);
+
+    public static int GetUpgradeCost_CityRegenerationSpeed() => UpgradeCatalog.CityRegenerationSpeed.NextCost(SaveData.playerUpgrades);
+
+    public static bool UpgradeCostsAd_CityRegenerationSpeed() => UpgradeCatalog.CityRegenerationSpeed.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+
+    public static bool IsMax_CityRegeneration() => UpgradeCatalog.CityRegenerationSpeed.IsMax(SaveData.playerUpgrades, MaxValues);
+
+    public static bool CanUpgradeCityRegeneration() => CanBuy(UpgradeCatalog.CityRegenerationSpeed);
+
+    public static int GetUpgradeCost_CityProductionSpeed() => UpgradeCatalog.CityProductionSpeed.NextCost(SaveData.playerUpgrades);
+
+    public static bool UpgradeCostsAd_CityProductionSpeed() => UpgradeCatalog.CityProductionSpeed.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+
+    public static bool IsMax_CityProductionSpeed() => UpgradeCatalog.CityProductionSpeed.IsMax(SaveData.playerUpgrades, MaxValues);
+
+    public static bool CanUpgradeCityProduction() => CanBuy(UpgradeCatalog.CityProductionSpeed);
+
+    public bool Upgrade_UnitStartCount() => BuyUpgrade(UpgradeCatalog.StartUnitCount, true);
+
+    /// <summary>Movement speed is not offered any more; a video-paid level still reports its full cost and no level gives experience.</summary>
+    public bool Upgrade_UnitSpeed() => BuyUpgrade(UpgradeCatalog.UnitMovementSpeed, false);
+
+    public bool Upgrade_UnitAttackSpeed() => BuyUpgrade(UpgradeCatalog.UnitAttackSpeed, true);
+
+    public bool Upgrade_AttackDamage() => BuyUpgrade(UpgradeCatalog.UnitAttackDamage, true);
+
+    public bool Upgrade_UnitMaxHealth() => BuyUpgrade(UpgradeCatalog.UnitMaxHealth, true);
+
+    public bool UpgradeCityMaxHealth() => BuyUpgrade(UpgradeCatalog.CityMaxHealth, true);
+
+    public bool UpgradeCityRegenerationSpeed() => BuyUpgrade(UpgradeCatalog.CityRegenerationSpeed, true);
+
+    public bool UpgradeCityProductionSpeed() => BuyUpgrade(UpgradeCatalog.CityProductionSpeed, true);
+
+    private static PlayerUpgrades MaxValues => Instance.IsAlive() ? Instance.maxValues : new PlayerUpgrades();
+
+    private static bool CanBuy(UpgradeDefinition upgrade) => upgrade.CanBuy(SaveData.playerUpgrades, MaxValues, SaveData.coins);
+
+    private bool BuyUpgrade(UpgradeDefinition upgrade, bool givesExperience)
+    {
+        var record = SaveData;
+        var levels = record.PlayerUpgrades;
+        var cost = upgrade.NextCost(levels);
+        var amount = cost;
+        if (upgrade.NextPaidByVideo(levels, PlayerHasRemoveAds()))
+        {
+            amount = 0;
+        }
+        else if (!PurchaseSoft(amount))
+        {
+            return false;
+        }
+
+        var newLevel = upgrade.LevelOf(levels) + 1;
+        record.PlayerUpgrades = upgrade.WithLevel(levels, newLevel);
+        if (givesExperience)
+        {
+            record.Xp = record.playerXp + amount * UpgradeXpShare;
+        }
+
+        PlaySound("Upgrade 1");
+        GlqEventManager.OnUpgrade(this, new UpgradeEventArgs
+        {
+            name = upgrade.Name,
+            type = upgrade.Type,
+            upgradeType = upgrade.UpgradeType,
+            upgradeLevel = newLevel,
+            cost = givesExperience ? amount : cost,
+        });
+        Save();
+        return true;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Shell;
+
+namespace Glimmerhold.Scenes;
+
+/// <summary>
+/// The level scenes: for now each holds its battle camera and the level manager with the game manager's
+/// working copy of the level.
+/// </summary>
+public static class LevelScenes
+{
+    public static readonly string[] Names = { "Level Tutorial", "Level 1", "Level 2" };
+
+    public static void Register()
+    {
+        foreach (var name in Names)
+        {
+            SceneRegistry.Register(name, Build);
+        }
+    }
+
+    private static void Build(Scene scene)
+    {
+        var cameraObject = new SceneObject("Battle Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 16f, -14f);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+
+        var levelManager = new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        var gameManager = GameManager.Instance;
+        levelManager.asset = gameManager.IsAlive() ? gameManager.CurrentLevelAsset : null;
+        Log.Info("Level scene '{0}' built for level [{1}].", scene.Name, levelManager.asset?.id ?? "none");
+    }
+}

@@ -1,0 +1,172 @@
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Shell;
+
+namespace Glimmerhold.Tests.Game.Shell;
+
+public sealed class LevelLoadingTests : ShellTestContext
+{
+    [Fact]
+    public void UnknownLevelIdIsReportedAndChangesNothing()
+    {
+        var manager = CreateGameManager();
+        manager.state = GameManagerState.Home;
+        manager.LoadLevel("missing", false);
+        Assert.True(Logs.Contains("Could not load level with id [missing]. Level does not exist."));
+        Assert.Equal(GameManagerState.Home, manager.state);
+    }
+
+    [Fact]
+    public void LevelSceneIsLoadedBesideTheOthersAndBecomesTheActiveScene()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", true);
+        Assert.Equal(GameManagerState.LoadingLevel, manager.state);
+
+        StepFrames(6);
+
+        Assert.Equal(GameManagerState.LevelLoaded, manager.state);
+        var level = Assert.Single(manager.ActiveScenes());
+        Assert.Same(level, SceneManager.ActiveScene);
+        Assert.True(manager.currentLevelAsset!.IsEndless);
+        Assert.False(manager.levelAssets[0].IsEndless);
+        Assert.NotSame(manager.levelAssets[0], manager.currentLevelAsset);
+        Assert.True(Logs.Contains("Scene ready"));
+    }
+
+    [Fact]
+    public void NewLevelWaitsForTheOldSceneToGoAndKeepsItsEndlessFlag()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", false);
+        StepFrames(6);
+
+        manager.LoadLevel("level_2", true);
+        StepFrames(8);
+
+        var level = Assert.Single(manager.ActiveScenes());
+        Assert.Equal(TestLevelScene + " 2", level.Name);
+        Assert.Equal(GameManagerState.LevelLoaded, manager.state);
+        Assert.Equal("level_2", manager.currentLevelId);
+        Assert.True(manager.currentLevelAsset!.IsEndless);
+    }
+
+    [Fact]
+    public void SecondRequestWhileTheFirstIsLoadingLeavesOnlyTheSecondLevel()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", false);
+        StepFrame();
+        manager.LoadLevel("level_2", false);
+        StepFrames(12);
+
+        var level = Assert.Single(manager.ActiveScenes());
+        Assert.Equal(TestLevelScene + " 2", level.Name);
+        Assert.Equal(GameManagerState.LevelLoaded, manager.state);
+    }
+
+    [Fact]
+    public void SameLevelTwiceMakesTwoCopiesAndPlaysTheLast()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", false);
+        var first = manager.currentLevelAsset;
+        manager.LoadLevel("level_1", false);
+        StepFrames(12);
+
+        Assert.NotSame(first, manager.currentLevelAsset);
+        Assert.Single(manager.ActiveScenes());
+        Assert.Equal(GameManagerState.LevelLoaded, manager.state);
+    }
+
+    [Fact]
+    public void GoingHomeWhileALevelLoadsLeavesNoLevelSceneBehind()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", false);
+        StepFrames(3);
+        manager.Home();
+        StepFrames(10);
+
+        Assert.Empty(manager.ActiveScenes());
+        Assert.Equal(GameManagerState.Home, manager.state);
+    }
+
+    [Fact]
+    public void HomeUnloadsTheLevelAndForgetsTheLevelToResume()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", false);
+        StepFrames(6);
+        Record.activeLevelId = "level_1";
+
+        manager.Home();
+        StepFrames(2);
+
+        Assert.Empty(manager.ActiveScenes());
+        Assert.Equal(string.Empty, Record.activeLevelId);
+        Assert.Equal(GameManagerState.Home, manager.state);
+    }
+
+    [Fact]
+    public void LevelStatsAreFoundOrMadePerMode()
+    {
+        CreateGameManager();
+        var stats = GameManager.GetLevelStats("level_1", false);
+        Assert.Same(stats, GameManager.GetLevelStats("level_1", false));
+        Assert.NotSame(stats, GameManager.GetLevelStats("level_1", true));
+        Assert.Single(Record.SimpleLevelStats);
+        Assert.Single(Record.EndlessLevelStats);
+        Assert.Equal(0, Logs.Count("Saving..."));
+    }
+
+    [Fact]
+    public void NextLevelAndStageNumberWithoutALevelManager()
+    {
+        CreateGameManager();
+        Assert.Equal(1, GameManager.GetNextLevelId());
+        Assert.Equal(1, GameManager.GetWorldNumber());
+        Record.CompletedLevels.Add("level_1");
+        GameManager.GetLevelStats("level_2", false).maxStageReached = 3;
+        Assert.Equal(2, GameManager.GetNextLevelId());
+        Assert.Equal(3, GameManager.GetStageNumber());
+        Assert.True(Logs.Contains("Lvl (asset [level_1]) completed: True"));
+
+        Record.CompletedLevels.Add("level_2");
+        Assert.Equal(0, GameManager.GetNextLevelId());
+        Assert.Equal(0, GameManager.GetStageNumber());
+        Assert.True(GameManager.LevelCompleted("level_2"));
+    }
+
+    [Theory]
+    [InlineData("tutorial", false, 0)]
+    [InlineData("level_2", false, 2)]
+    [InlineData("level_2", true, -2)]
+    [InlineData("elsewhere", false, 0)]
+    [InlineData("elsewhere", true, 0)]
+    public void WorldNumberOfTheLevelInPlay(string id, bool endless, int expected)
+    {
+        var manager = CreateGameManager();
+        var asset = id == "tutorial" ? manager.tutorial! : MakeLevel(id);
+        asset.IsEndless = endless;
+        manager.currentLevelAsset = asset;
+        new SceneObject("Level Manager").AddComponent<LevelManager>().asset = asset;
+        GameManager.SaveDataAsset.levelSaveData = new LevelData { stagesData = { new StageData(), new StageData() } };
+
+        Assert.Equal(expected, GameManager.GetWorldNumber());
+        Assert.Equal(2, GameManager.GetStageNumber());
+    }
+
+    [Fact]
+    public void AnalyticsLevelIdCountsStagesAndWorlds()
+    {
+        var manager = CreateGameManager();
+        var asset = MakeLevel("level_2");
+        manager.currentLevelAsset = asset;
+        new SceneObject("Level Manager").AddComponent<LevelManager>().asset = asset;
+        GameManager.SaveDataAsset.levelSaveData = new LevelData { stagesData = { new StageData() } };
+        Assert.Equal(1201, GameManager.GetLevelId());
+        asset.IsEndless = true;
+        Assert.Equal(91201, GameManager.GetLevelId());
+    }
+}
