@@ -6,8 +6,8 @@ using Glimmerhold.Game.Shell;
 namespace Glimmerhold.Scenes;
 
 /// <summary>
-/// The level scenes: for now each holds its battle camera and the level manager with the game manager's
-/// working copy of the level.
+/// The level scenes: each holds the battlefield, its battle camera and the level manager with the game
+/// manager's working copy of the level.
 /// </summary>
 public static class LevelScenes
 {
@@ -23,10 +23,13 @@ public static class LevelScenes
 
     private static void Build(Scene scene)
     {
+        Battlefield.Build();
         var cameraObject = new SceneObject("Battle Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 16f, -14f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+        cameraObject.Transform.Position = new Vector3(0f, 17f, -30f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 2f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 45f;
+        camera.BackgroundColor = new Color(0.53f, 0.72f, 0.88f);
 
         var levelManager = new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
         var gameManager = GameManager.Instance;

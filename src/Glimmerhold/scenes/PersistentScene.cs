@@ -54,11 +54,13 @@ public static class PersistentScene
 
         var loading = new SceneObject(nameof(LoadingView));
         var loadingContent = new SceneObject("Loading Screen", loading.Transform);
+        ShellScreens.BuildLoadingScreen(loadingContent.Transform);
         loading.AddComponent<LoadingView>().content = loadingContent;
 
         var splash = new SceneObject("Splash");
         splash.SetActive(false);
         var timeline = splash.AddComponent<TimelinePlayer>();
+        ShellScreens.BuildSplash(splash.Transform);
 
         var settings = Resources.Load<PersistentSceneSettings>(PersistentSceneSettings.ResourcePathName);
         if (settings is null)

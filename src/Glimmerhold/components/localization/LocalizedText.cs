@@ -8,13 +8,13 @@ public class LocalizedText : Behaviour
     public string textKey = string.Empty;
 
     [NotCopied]
-    public ITextElement? text;
+    public Text? text;
 
     private ILocalizedTextSource? _source;
 
     protected override void HandleFirstFrame()
     {
-        text = SceneObject.GetComponent<ITextElement>();
+        text = SceneObject.GetComponent<Text>();
         if (text is null)
         {
             Log.Warning("LocalizedText on '{0}' has no text element to fill.", SceneObject.Name);
@@ -48,6 +48,6 @@ public class LocalizedText : Behaviour
             return;
         }
 
-        text.text = _source.GetText(textKey);
+        text.Value = _source.GetText(textKey);
     }
 }

@@ -23,13 +23,13 @@ public sealed class LocalizedTextTests : EngineTestContext
     public void ShowsTheTextOfItsKeyBeforeTheFirstFrameAndAgainOnALanguageChange()
     {
         var (label, element) = Create("play");
-        Assert.Equal("placeholder", element.text);
+        Assert.Equal("placeholder", element.Value);
 
         StepFrame();
-        Assert.Equal("Play", element.text);
+        Assert.Equal("Play", element.Value);
 
         _texts.Set("play", "Spielen");
-        Assert.Equal("Spielen", element.text);
+        Assert.Equal("Spielen", element.Value);
         Assert.NotNull(label.text);
     }
 
@@ -41,7 +41,7 @@ public sealed class LocalizedTextTests : EngineTestContext
         StepFrame();
         _texts.Set("play", "Spielen");
 
-        Assert.Equal("placeholder", element.text);
+        Assert.Equal("placeholder", element.Value);
     }
 
     [Fact]
@@ -54,22 +54,18 @@ public sealed class LocalizedTextTests : EngineTestContext
         StepFrame();
         _texts.Set("play", "Spielen");
 
-        Assert.Equal("Play", element.text);
+        Assert.Equal("Play", element.Value);
         Assert.Equal(0, _texts.ListenerCount);
     }
 
-    private static (LocalizedText Label, TextElement Element) Create(string key)
+    private static (LocalizedText Label, Text Element) Create(string key)
     {
-        var target = new SceneObject("Label");
-        var element = target.AddComponent<TextElement>();
+        var target = UiObjects.Create("Label");
+        var element = target.AddComponent<Text>();
+        element.Value = "placeholder";
         var label = target.AddComponent<LocalizedText>();
         label.textKey = key;
         return (label, element);
-    }
-
-    private sealed class TextElement : Component, ITextElement
-    {
-        public string text { get; set; } = "placeholder";
     }
 
     private sealed class FakeTexts : ILocalizedTextSource
