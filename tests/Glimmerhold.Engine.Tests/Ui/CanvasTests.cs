@@ -44,6 +44,20 @@ public sealed class CanvasTests : UiTestContext
     }
 
     [Fact]
+    public void ForcedUpdateLaysOutWithinTheFrame()
+    {
+        var canvas = MakeCanvas();
+        var row = MakeRect("row", canvas.Transform, 0, 0, 300, 50);
+        row.SceneObject.AddComponent<HorizontalLayoutGroup>().Padding = new RectOffset(20, 0, 0, 0);
+        var cell = MakeRect("cell", row, 0, 0, 40, 40);
+
+        Canvas.ForceUpdateCanvases();
+
+        Assert.Equal(20f, cell.GetScreenRect().X, 3);
+        Assert.Contains(CanvasUpdateSystem.Current.Batches, b => ReferenceEquals(b.Canvas, canvas));
+    }
+
+    [Fact]
     public void NestedCanvasGroupsMultiplyTheirAlphaUnlessOneIgnoresItsParents()
     {
         var canvas = MakeCanvas();

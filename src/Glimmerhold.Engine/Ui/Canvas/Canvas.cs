@@ -112,6 +112,9 @@ public sealed class Canvas : UiBehaviour
 
     internal int Registration => _registration;
 
+    /// <summary>Brings every canvas up to date now (screen fit, queued layouts, draw order), as the frame would.</summary>
+    public static void ForceUpdateCanvases() => CanvasUpdateSystem.Current.Update();
+
     /// <summary>
     /// Where a screen point lies on this canvas in the world: on a camera canvas the point of its plane,
     /// <see cref="PlaneDistance"/> in front of the camera; on an overlay canvas the screen point itself.
