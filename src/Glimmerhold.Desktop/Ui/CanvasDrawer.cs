@@ -132,13 +132,13 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
 
         var drawn = image.GetDrawnRect();
         var target = new Rectangle(drawn.X - local.X, local.YMax - drawn.YMax, drawn.Width, drawn.Height);
+        var texture = image.Sprite is null ? null : _textures.For(image.Sprite);
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(image, target, tint);
+            DrawRadial(image.FillAmount, target, texture, tint);
             return;
         }
 
-        var texture = image.Sprite is null ? null : _textures.For(image.Sprite);
         if (texture is not { } loaded)
         {
             var shortest = MathF.Min(target.Width, target.Height);
@@ -186,12 +186,66 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         Raylib.DrawTexturePro(loaded, source, target, Vector2.Zero, 0f, tint);
     }
 
-    private static void DrawRadial(EngineImage image, Rectangle target, Raylib_cs.Color tint)
+    /// <summary>
+    /// The part of the rectangle swept clockwise from straight up by the fill, drawn as a fan from the centre
+    /// through the rectangle's corners; a sprite shows the matching part of its texture.
+    /// </summary>
+    private static void DrawRadial(float fillAmount, Rectangle target, Texture2D? texture, Raylib_cs.Color tint)
     {
-        // A full turn clockwise from the top; in the window's y-down space angle 0 points right, 270 up.
-        var centre = new Vector2(target.X + (target.Width * 0.5f), target.Y + (target.Height * 0.5f));
-        var radius = MathF.Min(target.Width, target.Height) * 0.5f;
-        Raylib.DrawCircleSector(centre, radius, -90f, -90f + (360f * image.FillAmount), 48, tint);
+        if (fillAmount <= 0f)
+        {
+            return;
+        }
+
+        var half = new Vector2(target.Width * 0.5f, target.Height * 0.5f);
+        var centre = new Vector2(target.X, target.Y) + half;
+
+        // In the window's y-down space angles grow clockwise; straight up is -90 degrees.
+        var start = -MathF.PI * 0.5f;
+        var end = start + (MathF.Tau * fillAmount);
+        var cornerAngle = MathF.Atan2(half.Y, half.X);
+        Span<Vector2> fan = stackalloc Vector2[6];
+        var count = 0;
+        fan[count++] = EdgePoint(centre, half, start);
+        Span<float> corners = [-cornerAngle, cornerAngle, MathF.PI - cornerAngle, MathF.PI + cornerAngle];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            if (corners[i] > start && corners[i] < end)
+            {
+                fan[count++] = EdgePoint(centre, half, corners[i]);
+            }
+        }
+
+        fan[count++] = EdgePoint(centre, half, end);
+        // Beginning a new kind of batch resets its texture, so the texture is set after it; the fan runs
+        // clockwise on the screen, so each triangle is given the other way round to face the viewer.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 0; i + 1 < count; i++)
+        {
+            FanVertex(centre, target);
+            FanVertex(fan[i + 1], target);
+            FanVertex(fan[i], target);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Where the ray from the centre at <paramref name="angle"/> leaves the rectangle.</summary>
+    private static Vector2 EdgePoint(Vector2 centre, Vector2 half, float angle)
+    {
+        var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var alongX = MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.PositiveInfinity;
+        var alongY = MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.PositiveInfinity;
+        return centre + (direction * MathF.Min(alongX, alongY));
+    }
+
+    private static void FanVertex(Vector2 point, Rectangle target)
+    {
+        Rlgl.TexCoord2f((point.X - target.X) / target.Width, (point.Y - target.Y) / target.Height);
+        Rlgl.Vertex2f(point.X, point.Y);
     }
 
     private static void DrawText(Text text, FontLibrary fonts, float alpha)

@@ -7,7 +7,7 @@ namespace Glimmerhold.Desktop;
 
 /// <summary>
 /// A screen for checking the UI in a real window: a panel with a title in two colours, a scroll view of
-/// rows and a button (centred at 1100, 100 from the lower-left of a 1280 x 720 window) that logs each click.
+/// rows, a dial filled seven tenths of a turn and a button (centred at 1100, 100 from the lower-left of a 1280 x 720 window) that logs each click.
 /// Not part of the game; loaded with --scene UiSmoke.
 /// </summary>
 public static class UiSmokeScreen
@@ -68,9 +68,16 @@ public static class UiSmokeScreen
         label.FontSize = 32;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
-        var clicks = button.SceneObject.AddComponent<SmokeButton>();
+        var clicks = button.SceneObject.AddComponent<UiSmokeButton>();
         clicks.label = label;
         clicks.image = buttonImage;
+
+        var dial = Place(UiObjects.Create("dial", root.Transform), new Vector2(1040, 200), new Vector2(120, 120)).SceneObject.AddComponent<EngineImage>();
+        dial.Color = EngineColor.Yellow;
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillAmount = 0.7f;
+        dial.RaycastTarget = false;
     }
 
     private static RectTransform Place(SceneObject target, Vector2 position, Vector2 size)
@@ -106,29 +113,5 @@ public static class UiSmokeScreen
         text.FontSize = 30;
         text.Alignment = TextAnchor.MiddleLeft;
         text.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
-    }
-
-    /// <summary>Counts clicks, logs each and shows the count on its label.</summary>
-    private sealed class SmokeButton : Behaviour, IPointerClickHandler
-    {
-        public Text? label;
-        public EngineImage? image;
-
-        private int _clicks;
-
-        public void HandlePointerClick(PointerEventData eventData)
-        {
-            _clicks++;
-            Log.Info(ClickedLog, _clicks);
-            if (label.IsAlive())
-            {
-                label.Value = $"Clicked {_clicks}";
-            }
-
-            if (image.IsAlive())
-            {
-                image.Color = new EngineColor(0.7f, 0.35f, 0.2f);
-            }
-        }
     }
 }

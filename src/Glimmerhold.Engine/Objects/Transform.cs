@@ -247,8 +247,14 @@ public class Transform : Component
         }
 
         var list = _parent._children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var old = list.IndexOf(this);
+        list.RemoveAt(old);
+        var placed = Math.Clamp(index, 0, list.Count);
+        list.Insert(placed, this);
+        if (placed != old)
+        {
+            OnSiblingIndexChanged();
+        }
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -366,6 +372,11 @@ public class Transform : Component
     }
 
     protected virtual void OnTransformChanged()
+    {
+    }
+
+    /// <summary>Runs after the transform moved to another place among its parent's children.</summary>
+    protected virtual void OnSiblingIndexChanged()
     {
     }
 

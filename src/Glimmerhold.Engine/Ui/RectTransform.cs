@@ -221,6 +221,9 @@ public sealed class RectTransform : Transform
         LayoutRebuilder.MarkLayoutForRebuild(this);
     }
 
+    /// <summary>A layout group places its children in child order, so a new order is a new layout.</summary>
+    protected override void OnSiblingIndexChanged() => MarkParentLayout();
+
     internal override void OnObjectActivated()
     {
         base.OnObjectActivated();

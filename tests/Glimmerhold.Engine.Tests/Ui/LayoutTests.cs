@@ -32,7 +32,7 @@ public sealed class LayoutTests : UiTestContext
     }
 
     [Fact]
-    public void GroupRelaysOutWhenAChildIsHiddenOrTheParentResized()
+    public void GroupRelaysOutWhenAChildIsHiddenReorderedOrTheParentResized()
     {
         var canvas = MakeCanvas();
         var column = MakeRect("column", canvas.Transform, 0, 0, 100, 300);
@@ -52,6 +52,11 @@ public sealed class LayoutTests : UiTestContext
         column.SizeDelta = new Vector2(200, 300);
         StepFrame();
         Assert.Equal(200, a.GetScreenRect().Width, 3);
+
+        c.SetAsFirstSibling();
+        StepFrame();
+        Assert.Equal(300 - 40, c.GetScreenRect().Y, 3);
+        Assert.Equal(300 - 40 - 10 - 40, a.GetScreenRect().Y, 3);
     }
 
     [Fact]

@@ -58,4 +58,26 @@ public sealed class TextMarkupTests : UiTestContext
         Assert.Equal(rect.Rect.Width - oneWidth, layout.Glyphs[0].X, 3);
         Assert.Same(layout, label.GetLayout());
     }
+
+    [Fact]
+    public void BestFitPicksTheLargestSizeThatFitsTheRect()
+    {
+        var canvas = MakeCanvas();
+        var rect = MakeRect("label", canvas.Transform, 0, 0, 120, 30);
+        var label = rect.SceneObject.AddComponent<Text>();
+        label.Value = "Victory!";
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 8;
+        label.ResizeTextMaxSize = 60;
+
+        var small = label.GetLayout().FontSize;
+        Assert.InRange(small, 9, 59);
+        Assert.True(label.GetLayout().Width <= 120 && label.GetLayout().Height <= 30);
+
+        rect.SizeDelta = new(240, 60);
+        Assert.True(label.GetLayout().FontSize > small);
+
+        rect.SizeDelta = new(2, 2);
+        Assert.Equal(8, label.GetLayout().FontSize);
+    }
 }

@@ -6,7 +6,9 @@ namespace Glimmerhold.Engine;
 /// The root of a UI: a root canvas covers the screen, its rectangle being the screen size divided by the
 /// scale factor (so children are laid out in canvas units and drawn scaled). Canvases draw in sort order,
 /// camera canvases below overlay canvases; a nested canvas draws with its parent unless it overrides the
-/// sorting.
+/// sorting. A camera canvas stands <see cref="PlaneDistance"/> in front of its <see cref="WorldCamera"/>,
+/// facing it and filling its view, so its rectangles still map one to one onto screen pixels; it shows and
+/// takes pointers only while that camera is on, and without a camera it shows as an overlay.
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
@@ -16,6 +18,7 @@ public sealed class Canvas : UiBehaviour
     [Setting] private float _planeDistance = 100f;
     [Setting] private float _scaleFactor = 1f;
     [Setting] private float _referencePixelsPerUnit = 100f;
+    [Setting] private Camera? _worldCamera;
 
     private int _registration;
 
@@ -39,12 +42,25 @@ public sealed class Canvas : UiBehaviour
         set => _overrideSorting = value;
     }
 
-    /// <summary>Distance in front of the camera for camera canvases; kept for the camera's use.</summary>
+    /// <summary>How far in front of its camera a camera canvas stands; a nested canvas uses its root's.</summary>
     public float PlaneDistance
     {
-        get => _planeDistance;
+        get => IsRootCanvas ? _planeDistance : RootCanvas._planeDistance;
         set => _planeDistance = value;
     }
+
+    /// <summary>The camera a screen-space-camera canvas stands in front of; a nested canvas uses its root's.</summary>
+    public Camera? WorldCamera
+    {
+        get => IsRootCanvas ? _worldCamera : RootCanvas._worldCamera;
+        set => _worldCamera = value;
+    }
+
+    /// <summary>True when the canvas stands in front of a camera: camera mode with a live camera.</summary>
+    public bool IsCameraSpace => RenderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera.IsAlive();
+
+    /// <summary>An overlay canvas always shows; a camera canvas only while its camera is active and enabled.</summary>
+    public bool IsShown => !IsCameraSpace || WorldCamera!.IsActiveAndEnabled;
 
     /// <summary>Screen pixels per canvas unit; a nested canvas uses its root's.</summary>
     public float ScaleFactor
@@ -95,6 +111,19 @@ public sealed class Canvas : UiBehaviour
     }
 
     internal int Registration => _registration;
+
+    /// <summary>Brings every canvas up to date now (screen fit, queued layouts, draw order), as the frame would.</summary>
+    public static void ForceUpdateCanvases() => CanvasUpdateSystem.Current.Update();
+
+    /// <summary>
+    /// Where a screen point lies on this canvas in the world: on a camera canvas the point of its plane,
+    /// <see cref="PlaneDistance"/> in front of the camera; on an overlay canvas the screen point itself.
+    /// </summary>
+    public Vector3 ScreenToWorldPoint(Vector2 screenPoint)
+    {
+        var camera = WorldCamera;
+        return IsCameraSpace ? camera!.ScreenToWorldPoint(new Vector3(screenPoint, PlaneDistance)) : new Vector3(screenPoint, 0f);
+    }
 
     /// <summary>Makes a root canvas's rectangle the screen, in canvas units.</summary>
     internal void FitToScreen(int screenWidth, int screenHeight)

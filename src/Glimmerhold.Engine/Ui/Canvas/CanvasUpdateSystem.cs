@@ -6,8 +6,9 @@ namespace Glimmerhold.Engine;
 /// Keeps the canvases up to date, once before the frame's pointer events and once after the late hooks
 /// (before the host draws): root canvases follow the screen and their scalers, queued layouts are rebuilt,
 /// rectangles are brought up to date, and the draw order is gathered: canvases bottom to top (camera
-/// canvases, then overlay canvases, each by sort order, then by when they were enabled), and within a
-/// canvas the graphics in hierarchy order. Pointers hit that order from the top.
+/// canvases by their camera's depth, then overlay canvases, each by sort order, camera canvases of one
+/// order farthest first, then by when they were enabled), and within a canvas the graphics in hierarchy
+/// order. Pointers hit that order from the top; a camera canvas whose camera is off is neither drawn nor hit.
 /// When nothing changed, an update walks the canvases and allocates nothing.
 /// </summary>
 public sealed class CanvasUpdateSystem : IEngineSystem
@@ -162,7 +163,7 @@ public sealed class CanvasUpdateSystem : IEngineSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled)
+            if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled && canvas.IsShown)
             {
                 _pending.Add(new PendingCanvas(canvas, 1f, true, false, default));
             }
@@ -174,7 +175,8 @@ public sealed class CanvasUpdateSystem : IEngineSystem
             var pending = _pending[p];
             var start = _items.Count;
             Walk(pending.Canvas.Transform, pending.Canvas, pending.Alpha, pending.BlocksRaycasts, pending.Clipped, pending.Clip);
-            _batches.Add(new CanvasBatch(pending.Canvas, pending.Canvas.RenderMode, pending.Canvas.EffectiveSortingOrder, pending.Canvas.Registration, start, _items.Count - start));
+            var mode = pending.Canvas.IsCameraSpace ? CanvasRenderMode.ScreenSpaceCamera : CanvasRenderMode.ScreenSpaceOverlay;
+            _batches.Add(new CanvasBatch(pending.Canvas, mode, pending.Canvas.EffectiveSortingOrder, pending.Canvas.Registration, start, _items.Count - start));
         }
 
         _batches.Sort(BottomToTop);
@@ -243,10 +245,26 @@ public sealed class CanvasUpdateSystem : IEngineSystem
         public int Compare(CanvasBatch x, CanvasBatch y)
         {
             // Camera canvases lie under the overlay.
-            var byMode = (y.RenderMode == CanvasRenderMode.ScreenSpaceCamera).CompareTo(x.RenderMode == CanvasRenderMode.ScreenSpaceCamera);
+            var xCamera = x.RenderMode == CanvasRenderMode.ScreenSpaceCamera;
+            var byMode = (y.RenderMode == CanvasRenderMode.ScreenSpaceCamera).CompareTo(xCamera);
             if (byMode != 0)
             {
                 return byMode;
+            }
+
+            if (xCamera)
+            {
+                // A later camera draws over an earlier one; on one camera, the nearer canvas lies on top.
+                var byCamera = x.Canvas.WorldCamera!.Depth.CompareTo(y.Canvas.WorldCamera!.Depth);
+                if (byCamera != 0)
+                {
+                    return byCamera;
+                }
+
+                if (x.SortingOrder == y.SortingOrder && x.Canvas.PlaneDistance != y.Canvas.PlaneDistance)
+                {
+                    return y.Canvas.PlaneDistance.CompareTo(x.Canvas.PlaneDistance);
+                }
             }
 
             var byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
