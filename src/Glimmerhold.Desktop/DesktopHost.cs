@@ -74,6 +74,7 @@ public sealed class DesktopHost : IDisposable
         GameScenes.RegisterAll();
         CrowdSmokeScene.Register();
         UiSmokeScreen.Register();
+        WidgetSmokeScreen.Register();
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);

@@ -112,6 +112,25 @@ public sealed class CameraUtilsViewTests : EngineTestContext
         AssertNear(-Vector3.UnitZ, facing.Transform.Forward);
     }
 
+    [Fact]
+    public void CanvasGoesInFrontOfWhicheverCameraIsMainWhenEnabled()
+    {
+        _camera.Tag = Camera.MainCameraTag;
+        var ui = UiObjects.Create("ui");
+        var canvas = ui.AddComponent<Canvas>();
+        ui.AddComponent<GetMainCameraController>();
+
+        Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, canvas.RenderMode);
+        Assert.Same(_camera, canvas.WorldCamera);
+
+        ui.SetActive(false);
+        _camera.Tag = SceneObject.DefaultTag;
+        var next = new SceneObject("next camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        ui.SetActive(true);
+
+        Assert.Same(next, canvas.WorldCamera);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 

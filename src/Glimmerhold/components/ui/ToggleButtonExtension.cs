@@ -30,6 +30,11 @@ public class ToggleButtonExtension : Behaviour
 
     public virtual void OnToggleChanged(ToggleButtonExtension source, bool value) => onToggleChange?.Invoke(source, value);
 
+    /// <summary>Bound by scenes to the editor's field-changed notice; a stored change needs no action here.</summary>
+    public void _OnToggleFieldChanged()
+    {
+    }
+
     protected override void HandleCreated()
     {
         source = GetComponent<PointerEventTrigger>();
