@@ -4,7 +4,7 @@ namespace Glimmerhold.Engine;
 
 /// <summary>
 /// Delivers an animator's events to the components of its object: every <see cref="IAnimationEventReceiver"/>, and
-/// every parameterless method named like the event (how the clips of the original engine called their scripts).
+/// every parameterless method named like the event (clips name the operations they call, such as "Animator_AttackCompleted").
 /// The methods found are bound once per event name and found again when the object's components change.
 /// </summary>
 internal sealed class AnimationEventDispatcher
