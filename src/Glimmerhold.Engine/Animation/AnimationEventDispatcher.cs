@@ -4,12 +4,12 @@ namespace Glimmerhold.Engine;
 
 /// <summary>
 /// Delivers an animator's events to the components of its object: every <see cref="IAnimationEventReceiver"/>, and
-/// every parameterless method named like the event (how the clips of the original engine called their scripts).
+/// every parameterless method named like the event (clips name the operations they call, such as "Animator_AttackCompleted").
 /// The methods found are bound once per event name and found again when the object's components change.
 /// </summary>
 internal sealed class AnimationEventDispatcher
 {
-    private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private readonly Dictionary<string, Action[]> _byName = new(StringComparer.Ordinal);
     private readonly List<Component> _components = new();
@@ -71,14 +71,31 @@ internal sealed class AnimationEventDispatcher
         var bound = new List<Action>();
         foreach (var component in owner.Components)
         {
-            var method = component.GetType().GetMethod(eventName, InstanceMethods, Type.EmptyTypes);
-            if (method is not null && method.ReturnType == typeof(void) && !method.ContainsGenericParameters)
+            if (FindMethod(component.GetType(), eventName) is { } method)
             {
                 bound.Add((Action)Delegate.CreateDelegate(typeof(Action), component, method));
             }
         }
 
         return bound.ToArray();
+    }
+
+    /// <summary>
+    /// The parameterless method of that name, searched from the component's own class down to its bases, so a
+    /// private handler of a base class (a relay that subclasses extend) is found too; the most derived one wins.
+    /// </summary>
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
+        {
+            var method = current.GetMethod(name, InstanceMethods, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void) && !method.ContainsGenericParameters)
+            {
+                return method;
+            }
+        }
+
+        return null;
     }
 
     private static void Call(Action method, string eventName)

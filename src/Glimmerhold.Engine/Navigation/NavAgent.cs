@@ -55,7 +55,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>True from a new destination until the system has planned the way (the next navigation pass).</summary>
     public bool PathPending => _pathPending;
 
-    /// <summary>Distance left along the path on the ground; 0 with no path.</summary>
+    /// <summary>Distance left along the path on the ground; 0 with no path and once the agent has arrived.</summary>
     public float RemainingDistance => _remainingDistance;
 
     /// <summary>The agent holds its path but does not move toward it.</summary>
@@ -121,7 +121,7 @@ public sealed class NavAgent : Behaviour
 
         _pathPending = false;
         _hasPath = true;
-        _remainingDistance = NavSteering.GroundDistance(Transform.Position, _destination);
+        _remainingDistance = DistanceLeft();
     }
 
     internal void SetMotion(Vector3 desiredVelocity, Vector3 velocity)
@@ -130,7 +130,7 @@ public sealed class NavAgent : Behaviour
         _velocity = velocity;
         if (_hasPath)
         {
-            _remainingDistance = NavSteering.GroundDistance(Transform.Position, _destination);
+            _remainingDistance = DistanceLeft();
         }
     }
 
@@ -150,4 +150,10 @@ public sealed class NavAgent : Behaviour
     }
 
     internal Vector3 RawDestination => _destination;
+
+    private float DistanceLeft()
+    {
+        var distance = NavSteering.GroundDistance(Transform.Position, _destination);
+        return distance <= NavSteering.ArrivalTolerance ? 0f : distance;
+    }
 }

@@ -8,6 +8,12 @@ internal static class NavSteering
     /// <summary>Extra room kept between an agent and an obstacle's edge.</summary>
     public const float ObstacleMargin = 0.1f;
 
+    /// <summary>
+    /// Closer than this to its destination an agent has arrived: it stops steering and reports no distance left, so
+    /// "remaining distance at most the stopping distance" holds on arrival also with a stopping distance of 0.
+    /// </summary>
+    public const float ArrivalTolerance = 0.01f;
+
     public static float GroundDistance(Vector3 a, Vector3 b)
     {
         var dx = b.X - a.X;

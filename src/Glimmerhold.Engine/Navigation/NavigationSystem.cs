@@ -154,7 +154,7 @@ public sealed class NavigationSystem : IEngineSystem
 
         var toTarget = NavSteering.Flat(agent.RawDestination - position);
         var remaining = toTarget.Length();
-        var stopAt = MathF.Max(agent.StoppingDistance, 0.01f);
+        var stopAt = MathF.Max(agent.StoppingDistance, NavSteering.ArrivalTolerance);
         if (remaining <= stopAt)
         {
             return Vector3.Zero;

@@ -12,6 +12,9 @@ public enum ParticleShapeType
     /// <summary>Inside a box of the shape box size, flying along the object's forward axis.</summary>
     Box,
 
-    /// <summary>Inside the box around the shape renderers under the shape source (a unit's body), flying outward.</summary>
+    /// <summary>
+    /// Inside the box around the shape renderers under the shape source (a unit's body), flying outward; the shape
+    /// box size stands in for a mesh when no renderer is found.
+    /// </summary>
     Mesh,
 }

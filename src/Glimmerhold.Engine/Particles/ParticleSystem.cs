@@ -36,7 +36,10 @@ public sealed class ParticleSystem : Behaviour
 
     public Vector3 ShapeBoxSize = Vector3.One;
 
-    /// <summary>The object whose shape renderers give the box of the <see cref="ParticleShapeType.Mesh"/> shape.</summary>
+    /// <summary>
+    /// The object whose shape renderers give the box of the <see cref="ParticleShapeType.Mesh"/> shape (a unit's
+    /// body); without one, this object's. When no renderer is found the box is <see cref="ShapeBoxSize"/> around it.
+    /// </summary>
     public Transform? ShapeSource;
 
     public int MaxParticles = 1000;
@@ -194,8 +197,17 @@ public sealed class ParticleSystem : Behaviour
         return FamilyScratch;
     }
 
+    /// <summary>
+    /// A system on an inactive object does not start (it would report playing forever without simulating, and an
+    /// effect waiting for its particles to stop would never end); it plays when its object is switched on, if it plays on awake.
+    /// </summary>
     private void PlaySelf()
     {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         EnsurePool();
         if (_isPaused)
         {
@@ -313,7 +325,7 @@ public sealed class ParticleSystem : Behaviour
         var source = ShapeSource.IsAlive() ? ShapeSource : Transform;
         RendererScratch.Clear();
         source.SceneObject.GetComponentsInChildren(RendererScratch);
-        var bounds = new Bounds(source.Position, Vector3.One);
+        var bounds = new Bounds(source.Position, Vector3.Abs(ShapeBoxSize * source.LossyScale));
         for (var i = 0; i < RendererScratch.Count; i++)
         {
             var renderer = RendererScratch[i];

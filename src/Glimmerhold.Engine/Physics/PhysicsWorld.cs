@@ -277,7 +277,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
             if (radius > 0f && ShapeMath.SphereOverlaps(collider.Shape, ray.Origin, radius))
             {
-                // A sphere that starts touching reports distance 0, as callers written for the original engine expect.
+                // A sphere that starts touching reports distance 0; target finders test for it and aim a ray instead.
                 _hits.Add(new RaycastHit
                 {
                     Point = ShapeMath.ClosestPoint(collider.Shape, ray.Origin),

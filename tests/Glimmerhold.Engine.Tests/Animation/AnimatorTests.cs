@@ -184,6 +184,20 @@ public sealed class AnimatorTests : EngineTestContext
         Assert.Equal(1, Logs.Count("Animation event 'Unheard' of 'prop' has no receiver."));
     }
 
+    [Fact]
+    public void EventsReachPrivateHandlersOfABaseRelay()
+    {
+        var controller = new AnimatorController()
+            .AddClip(new AnimationClipInfo("Dive", 0.5f).WithEvent(0.1f, "Animator_DiveSound").WithEvent(0.4f, "Animator_AttackCompleted"));
+        var burrower = new SceneObject("burrower");
+        var relay = burrower.AddComponent<DivingRelay>();
+        burrower.AddComponent<Animator>().Controller = controller;
+
+        StepSeconds(0.6f);
+
+        Assert.Equal(new[] { "dive", "completed" }, relay.Heard);
+    }
+
     /// <summary>Hears the attack events by method name, as unit scripts do, and every event through the interface.</summary>
     private sealed class EventLog : Behaviour, IAnimationEventReceiver
     {
@@ -214,5 +228,17 @@ public sealed class AnimatorTests : EngineTestContext
         private void Animator_AttackCompleted() => Names.Add(nameof(Animator_AttackCompleted));
 
         private void Animator_OnFootstep() => Names.Add(nameof(Animator_OnFootstep));
+    }
+
+    private class AttackRelay : Behaviour
+    {
+        public List<string> Heard { get; } = new();
+
+        private void Animator_AttackCompleted() => Heard.Add("completed");
+    }
+
+    private sealed class DivingRelay : AttackRelay
+    {
+        public void Animator_DiveSound() => Heard.Add("dive");
     }
 }

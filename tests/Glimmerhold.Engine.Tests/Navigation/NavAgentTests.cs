@@ -40,7 +40,8 @@ public sealed class NavAgentTests : EngineTestContext
         Assert.True(distance <= stoppingDistance + 0.05f, $"stopped {distance} away");
         Assert.True(distance >= stoppingDistance - 0.3f, $"overshot to {distance}");
         Assert.True(agent.Velocity.Length() < 0.05f);
-        Assert.Equal(distance, agent.RemainingDistance, 3);
+        Assert.True(agent.RemainingDistance <= stoppingDistance, $"{agent.RemainingDistance} left on arrival");
+        Assert.Equal(stoppingDistance > 0f ? distance : 0f, agent.RemainingDistance, 3);
     }
 
     [Fact]

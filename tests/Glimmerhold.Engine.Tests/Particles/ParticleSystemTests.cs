@@ -83,6 +83,21 @@ public sealed class ParticleSystemTests : EngineTestContext
         Assert.Equal(0, child.ParticleCount);
     }
 
+    [Fact]
+    public void PlayingWithAnInactiveChildStillEndsInStopped()
+    {
+        var parent = AddBurstEffect("death");
+        var child = AddBurstEffect("spare sparks", parent.Transform);
+        child.SceneObject.SetActive(false);
+
+        parent.Play();
+        StepSeconds(1.5f);
+
+        Assert.True(parent.IsStopped);
+        Assert.True(child.IsStopped);
+        Assert.False(child.IsPlaying);
+    }
+
     [Theory]
     [InlineData(0f, 20)]
     [InlineData(1f, 20)]
@@ -155,6 +170,26 @@ public sealed class ParticleSystemTests : EngineTestContext
         {
             Assert.InRange(particle.Position.X, 9.5f, 10.5f);
             Assert.InRange(particle.Position.Y, 0f, 2f);
+        }
+    }
+
+    [Fact]
+    public void MeshShapeWithoutRenderersEmitsInsideTheShapeBox()
+    {
+        var effect = AddBurstEffect("default mesh");
+        effect.Transform.Position = new Vector3(-4f, 2f, 0f);
+        effect.Shape = ParticleShapeType.Mesh;
+        effect.ShapeBoxSize = new Vector3(2f, 0.5f, 2f);
+        effect.StartSpeed = new FloatRange(0f);
+
+        effect.Play();
+        StepFrame();
+
+        Assert.Equal(20, effect.ParticleCount);
+        foreach (var particle in effect.Particles)
+        {
+            Assert.InRange(particle.Position.X, -5f, -3f);
+            Assert.InRange(particle.Position.Y, 1.75f, 2.25f);
         }
     }
 }
