@@ -1,3 +1,4 @@
+using Glimmerhold.Testing;
 using System.Numerics;
 using Glimmerhold.Engine;
 

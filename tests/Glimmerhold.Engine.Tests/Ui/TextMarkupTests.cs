@@ -1,3 +1,4 @@
+using Glimmerhold.Testing;
 using Glimmerhold.Engine;
 
 namespace Glimmerhold.Engine.Tests.Ui;

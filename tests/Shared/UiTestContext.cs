@@ -1,8 +1,7 @@
 using System.Numerics;
 using Glimmerhold.Engine;
-using Glimmerhold.Testing;
 
-namespace Glimmerhold.Engine.Tests.Ui;
+namespace Glimmerhold.Testing;
 
 /// <summary>A screen of 800 x 600 pixels with helpers to build canvases and drive the mouse or a finger.</summary>
 public abstract class UiTestContext : EngineTestContext
