@@ -1,6 +1,6 @@
-using Glimmerhold.Testing;
 using System.Numerics;
 using Glimmerhold.Engine;
+using Glimmerhold.Testing;
 
 namespace Glimmerhold.Engine.Tests.Ui;
 

@@ -1,5 +1,5 @@
-using Glimmerhold.Testing;
 using Glimmerhold.Engine;
+using Glimmerhold.Testing;
 
 namespace Glimmerhold.Engine.Tests.Ui;
 
