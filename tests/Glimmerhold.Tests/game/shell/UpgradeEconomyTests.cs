@@ -201,6 +201,8 @@ public sealed class UpgradeEconomyTests : ShellTestContext
         typeof(PlayerUpgrades).GetField(field)!.SetValue(Record.playerUpgrades, divisor - 1);
         Assert.Equal(baseCost * divisor, ops.Cost());
         Assert.True(ops.PaidByVideo());
+        Record.coins = baseCost * divisor - 1;
+        Assert.False(ops.CanBuy());
         Assert.False(ops.IsMax());
         typeof(PlayerUpgrades).GetField(field)!.SetValue(Record.playerUpgrades, divisor + 1);
         Assert.True(ops.IsMax());
