@@ -1,3 +1,4 @@
+using Glimmerhold.Components;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
 
@@ -29,8 +30,8 @@ public static class EquipmentRewards
             {
                 // A stable sort: items at the same distance keep their list order.
                 var ordered = locked.OrderBy(item => Math.Abs(playerLevel - item.requirements.playerLevel)).ToList();
-                var candidates = Math.Min(MaxCandidates, ordered.Count);
-                return ordered[EngineRandom.Range(0, candidates)];
+                var candidates = ordered.GetRange(0, Math.Min(MaxCandidates, ordered.Count));
+                return Utils.GetRandom(candidates);
             }
         }
 

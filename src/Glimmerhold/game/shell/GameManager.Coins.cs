@@ -66,7 +66,8 @@ public sealed partial class GameManager
                 var anyNonConsumable = false;
                 foreach (var content in bundle.productAssets)
                 {
-                    if (!content.VirtualProduct.isNonConsumable)
+                    // An entry whose reference did not resolve sells nothing and owns nothing.
+                    if (content is null || !content.VirtualProduct.isNonConsumable)
                     {
                         continue;
                     }

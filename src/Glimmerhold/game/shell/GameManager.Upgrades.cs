@@ -44,67 +44,67 @@ public sealed partial class GameManager
         }
     }
 
-    public static int GetUpgradeCost_StartUnitCount() => UpgradeCatalog.StartUnitCount.NextCost(SaveData.playerUpgrades);
+    public static int GetUpgradeCost_StartUnitCount() => UpgradeCatalog.StartUnitCount.NextCost(Levels);
 
-    public static bool UpgradeCostsAd_StartUnitCount() => UpgradeCatalog.StartUnitCount.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+    public static bool UpgradeCostsAd_StartUnitCount() => UpgradeCatalog.StartUnitCount.NextPaidByVideo(Levels, PlayerHasRemoveAds());
 
-    public static bool IsMax_StartUnitCount() => UpgradeCatalog.StartUnitCount.IsMax(SaveData.playerUpgrades, MaxValues);
+    public static bool IsMax_StartUnitCount() => UpgradeCatalog.StartUnitCount.IsMax(Levels, MaxValues);
 
     public static bool CanUpgradeUnitStartCount() => CanBuy(UpgradeCatalog.StartUnitCount);
 
-    public static int GetUpgradeCost_UnitMoveSpeed() => UpgradeCatalog.UnitMovementSpeed.NextCost(SaveData.playerUpgrades);
+    public static int GetUpgradeCost_UnitMoveSpeed() => UpgradeCatalog.UnitMovementSpeed.NextCost(Levels);
 
-    public static bool UpgradeCostsAd_UnitMoveSpeed() => UpgradeCatalog.UnitMovementSpeed.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+    public static bool UpgradeCostsAd_UnitMoveSpeed() => UpgradeCatalog.UnitMovementSpeed.NextPaidByVideo(Levels, PlayerHasRemoveAds());
 
-    public static bool IsMax_UnitMoveSpeed() => UpgradeCatalog.UnitMovementSpeed.IsMax(SaveData.playerUpgrades, MaxValues);
+    public static bool IsMax_UnitMoveSpeed() => UpgradeCatalog.UnitMovementSpeed.IsMax(Levels, MaxValues);
 
     public static bool CanUpgradeUnitMoveSpeed() => CanBuy(UpgradeCatalog.UnitMovementSpeed);
 
-    public static int GetUpgradeCost_UnitAttackSpeed() => UpgradeCatalog.UnitAttackSpeed.NextCost(SaveData.playerUpgrades);
+    public static int GetUpgradeCost_UnitAttackSpeed() => UpgradeCatalog.UnitAttackSpeed.NextCost(Levels);
 
-    public static bool UpgradeCostsAd_UnitAttackSpeed() => UpgradeCatalog.UnitAttackSpeed.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+    public static bool UpgradeCostsAd_UnitAttackSpeed() => UpgradeCatalog.UnitAttackSpeed.NextPaidByVideo(Levels, PlayerHasRemoveAds());
 
-    public static bool IsMax_UnitAttackSpeed() => UpgradeCatalog.UnitAttackSpeed.IsMax(SaveData.playerUpgrades, MaxValues);
+    public static bool IsMax_UnitAttackSpeed() => UpgradeCatalog.UnitAttackSpeed.IsMax(Levels, MaxValues);
 
     public static bool CanUpgradeUnitAttackSpeed() => CanBuy(UpgradeCatalog.UnitAttackSpeed);
 
-    public static int GetUpgradeCost_UnitStrength() => UpgradeCatalog.UnitAttackDamage.NextCost(SaveData.playerUpgrades);
+    public static int GetUpgradeCost_UnitStrength() => UpgradeCatalog.UnitAttackDamage.NextCost(Levels);
 
-    public static bool UpgradeCostsAd_UnitStrength() => UpgradeCatalog.UnitAttackDamage.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+    public static bool UpgradeCostsAd_UnitStrength() => UpgradeCatalog.UnitAttackDamage.NextPaidByVideo(Levels, PlayerHasRemoveAds());
 
-    public static bool IsMax_UnitStrength() => UpgradeCatalog.UnitAttackDamage.IsMax(SaveData.playerUpgrades, MaxValues);
+    public static bool IsMax_UnitStrength() => UpgradeCatalog.UnitAttackDamage.IsMax(Levels, MaxValues);
 
     public static bool CanUpgradeUnitStrength() => CanBuy(UpgradeCatalog.UnitAttackDamage);
 
-    public static int GetUpgradeCost_UnitMaxHealth() => UpgradeCatalog.UnitMaxHealth.NextCost(SaveData.playerUpgrades);
+    public static int GetUpgradeCost_UnitMaxHealth() => UpgradeCatalog.UnitMaxHealth.NextCost(Levels);
 
-    public static bool UpgradeCostsAd_UnitMaxHealth() => UpgradeCatalog.UnitMaxHealth.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+    public static bool UpgradeCostsAd_UnitMaxHealth() => UpgradeCatalog.UnitMaxHealth.NextPaidByVideo(Levels, PlayerHasRemoveAds());
 
-    public static bool IsMax_UnitMaxHealth() => UpgradeCatalog.UnitMaxHealth.IsMax(SaveData.playerUpgrades, MaxValues);
+    public static bool IsMax_UnitMaxHealth() => UpgradeCatalog.UnitMaxHealth.IsMax(Levels, MaxValues);
 
     public static bool CanUpgradeUnitMaxHealth() => CanBuy(UpgradeCatalog.UnitMaxHealth);
 
-    public static int GetUpgradeCost_CityMaxHealth() => UpgradeCatalog.CityMaxHealth.NextCost(SaveData.playerUpgrades);
+    public static int GetUpgradeCost_CityMaxHealth() => UpgradeCatalog.CityMaxHealth.NextCost(Levels);
 
-    public static bool UpgradeCostsAd_CityMaxHealth() => UpgradeCatalog.CityMaxHealth.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+    public static bool UpgradeCostsAd_CityMaxHealth() => UpgradeCatalog.CityMaxHealth.NextPaidByVideo(Levels, PlayerHasRemoveAds());
 
-    public static bool IsMax_CityMaxHealth() => UpgradeCatalog.CityMaxHealth.IsMax(SaveData.playerUpgrades, MaxValues);
+    public static bool IsMax_CityMaxHealth() => UpgradeCatalog.CityMaxHealth.IsMax(Levels, MaxValues);
 
     public static bool CanUpgradeCityMaxHealth() => CanBuy(UpgradeCatalog.CityMaxHealth);
 
-    public static int GetUpgradeCost_CityRegenerationSpeed() => UpgradeCatalog.CityRegenerationSpeed.NextCost(SaveData.playerUpgrades);
+    public static int GetUpgradeCost_CityRegenerationSpeed() => UpgradeCatalog.CityRegenerationSpeed.NextCost(Levels);
 
-    public static bool UpgradeCostsAd_CityRegenerationSpeed() => UpgradeCatalog.CityRegenerationSpeed.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+    public static bool UpgradeCostsAd_CityRegenerationSpeed() => UpgradeCatalog.CityRegenerationSpeed.NextPaidByVideo(Levels, PlayerHasRemoveAds());
 
-    public static bool IsMax_CityRegeneration() => UpgradeCatalog.CityRegenerationSpeed.IsMax(SaveData.playerUpgrades, MaxValues);
+    public static bool IsMax_CityRegeneration() => UpgradeCatalog.CityRegenerationSpeed.IsMax(Levels, MaxValues);
 
     public static bool CanUpgradeCityRegeneration() => CanBuy(UpgradeCatalog.CityRegenerationSpeed);
 
-    public static int GetUpgradeCost_CityProductionSpeed() => UpgradeCatalog.CityProductionSpeed.NextCost(SaveData.playerUpgrades);
+    public static int GetUpgradeCost_CityProductionSpeed() => UpgradeCatalog.CityProductionSpeed.NextCost(Levels);
 
-    public static bool UpgradeCostsAd_CityProductionSpeed() => UpgradeCatalog.CityProductionSpeed.NextPaidByVideo(SaveData.playerUpgrades, PlayerHasRemoveAds());
+    public static bool UpgradeCostsAd_CityProductionSpeed() => UpgradeCatalog.CityProductionSpeed.NextPaidByVideo(Levels, PlayerHasRemoveAds());
 
-    public static bool IsMax_CityProductionSpeed() => UpgradeCatalog.CityProductionSpeed.IsMax(SaveData.playerUpgrades, MaxValues);
+    public static bool IsMax_CityProductionSpeed() => UpgradeCatalog.CityProductionSpeed.IsMax(Levels, MaxValues);
 
     public static bool CanUpgradeCityProduction() => CanBuy(UpgradeCatalog.CityProductionSpeed);
 
@@ -125,9 +125,12 @@ public sealed partial class GameManager
 
     public bool UpgradeCityProductionSpeed() => BuyUpgrade(UpgradeCatalog.CityProductionSpeed, true);
 
+    // A record read from older data may lack its upgrade levels: it then has none bought yet.
+    private static PlayerUpgrades Levels => SaveData.playerUpgrades ??= new PlayerUpgrades();
+
     private static PlayerUpgrades MaxValues => Instance.IsAlive() ? Instance.maxValues : new PlayerUpgrades();
 
-    private static bool CanBuy(UpgradeDefinition upgrade) => upgrade.CanBuy(SaveData.playerUpgrades, MaxValues, SaveData.coins);
+    private static bool CanBuy(UpgradeDefinition upgrade) => upgrade.CanBuy(Levels, MaxValues, SaveData.coins);
 
     private bool BuyUpgrade(UpgradeDefinition upgrade, bool givesExperience)
     {

@@ -54,8 +54,12 @@ public sealed class EquipmentRewardTests : ShellTestContext
 
         Assert.Null(GameManager.GetEquipmentReward(items, false, Rarity.Epic));
         Assert.Equal(0, Record.epicEquipmentCredits);
+        EngineRandom.InitState(3);
         Assert.Null(GameManager.GetEquipmentReward(items, true, Rarity.Epic));
         Assert.Equal(1, Record.epicEquipmentCredits);
+        var afterGivenRarity = EngineRandom.Range(0, 1000000);
+        EngineRandom.InitState(3);
+        Assert.Equal(EngineRandom.Range(0, 1000000), afterGivenRarity);
         Assert.Null(GameManager.GetEquipmentReward(Rarity.Legendary));
         Assert.Equal(1, Record.legendaryEquipmentCredits);
         Assert.Equal(0, Logs.Count("Saving..."));

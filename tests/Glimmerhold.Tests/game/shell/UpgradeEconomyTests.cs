@@ -5,6 +5,30 @@ namespace Glimmerhold.Tests.Game.Shell;
 
 public sealed class UpgradeEconomyTests : ShellTestContext
 {
+    private static readonly Dictionary<string, (int BaseCost, int Divisor, string Name, string Type, UpgradeType UpgradeType)> Expected = new()
+    {
+        ["startUnitCount"] = (450, 4, "start_count", "troop", UpgradeType.UnitStartCount),
+        ["unitMovementSpeed"] = (150, 5, "speed", "troop", UpgradeType.UnitMovementSpeed),
+        ["unitAttackSpeed"] = (500, 4, "attack_speed", "troop", UpgradeType.UnitAttackSpeed),
+        ["unitAttackDamage"] = (200, 5, "attack_damage", "troop", UpgradeType.UnitAttackDamage),
+        ["unitMaxHealth"] = (400, 6, "max_health", "troop", UpgradeType.UnitMaxHealth),
+        ["cityMaxHealth"] = (300, 6, "max_health", "city", UpgradeType.CityMaxHealth),
+        ["cityRegenerationSpeed"] = (800, 5, "regeneration_speed", "city", UpgradeType.CityRegenerationSpeed),
+        ["cityProductionSpeed"] = (500, 4, "production_speed", "city", UpgradeType.CityProductionSpeed),
+    };
+
+    private static readonly Dictionary<string, UpgradeOperations> Operations = new()
+    {
+        ["startUnitCount"] = new(GameManager.GetUpgradeCost_StartUnitCount, GameManager.UpgradeCostsAd_StartUnitCount, GameManager.IsMax_StartUnitCount, GameManager.CanUpgradeUnitStartCount, m => m.Upgrade_UnitStartCount()),
+        ["unitMovementSpeed"] = new(GameManager.GetUpgradeCost_UnitMoveSpeed, GameManager.UpgradeCostsAd_UnitMoveSpeed, GameManager.IsMax_UnitMoveSpeed, GameManager.CanUpgradeUnitMoveSpeed, m => m.Upgrade_UnitSpeed()),
+        ["unitAttackSpeed"] = new(GameManager.GetUpgradeCost_UnitAttackSpeed, GameManager.UpgradeCostsAd_UnitAttackSpeed, GameManager.IsMax_UnitAttackSpeed, GameManager.CanUpgradeUnitAttackSpeed, m => m.Upgrade_UnitAttackSpeed()),
+        ["unitAttackDamage"] = new(GameManager.GetUpgradeCost_UnitStrength, GameManager.UpgradeCostsAd_UnitStrength, GameManager.IsMax_UnitStrength, GameManager.CanUpgradeUnitStrength, m => m.Upgrade_AttackDamage()),
+        ["unitMaxHealth"] = new(GameManager.GetUpgradeCost_UnitMaxHealth, GameManager.UpgradeCostsAd_UnitMaxHealth, GameManager.IsMax_UnitMaxHealth, GameManager.CanUpgradeUnitMaxHealth, m => m.Upgrade_UnitMaxHealth()),
+        ["cityMaxHealth"] = new(GameManager.GetUpgradeCost_CityMaxHealth, GameManager.UpgradeCostsAd_CityMaxHealth, GameManager.IsMax_CityMaxHealth, GameManager.CanUpgradeCityMaxHealth, m => m.UpgradeCityMaxHealth()),
+        ["cityRegenerationSpeed"] = new(GameManager.GetUpgradeCost_CityRegenerationSpeed, GameManager.UpgradeCostsAd_CityRegenerationSpeed, GameManager.IsMax_CityRegeneration, GameManager.CanUpgradeCityRegeneration, m => m.UpgradeCityRegenerationSpeed()),
+        ["cityProductionSpeed"] = new(GameManager.GetUpgradeCost_CityProductionSpeed, GameManager.UpgradeCostsAd_CityProductionSpeed, GameManager.IsMax_CityProductionSpeed, GameManager.CanUpgradeCityProduction, m => m.UpgradeCityProductionSpeed()),
+    };
+
     public static TheoryData<string, int, int> Upgrades => new()
     {
         { "startUnitCount", 450, 4 },
@@ -145,10 +169,53 @@ public sealed class UpgradeEconomyTests : ShellTestContext
         Assert.Equal(5, Record.playerUpgrades.unitMovementSpeed);
     }
 
+    public static TheoryData<string> NamedUpgrades => new()
+    {
+        "startUnitCount", "unitMovementSpeed", "unitAttackSpeed", "unitAttackDamage", "unitMaxHealth", "cityMaxHealth", "cityRegenerationSpeed", "cityProductionSpeed",
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedUpgrades))]
+    public void EachUpgradesOwnOperationsReadAndRaiseItsOwnLevel(string field)
+    {
+        var (baseCost, divisor, name, type, upgradeType) = Expected[field];
+        var ops = Operations[field];
+        var manager = CreateGameManager(m => typeof(PlayerUpgrades).GetField(field)!.SetValue(m.maxValues, divisor + 1));
+        UpgradeEventArgs? announced = null;
+        Hub.onUpgrade += (_, e) => announced = e;
+
+        Assert.Equal(baseCost, ops.Cost());
+        Assert.False(ops.PaidByVideo());
+        Record.coins = baseCost - 1;
+        Assert.False(ops.CanBuy());
+        Record.coins = baseCost;
+        Assert.True(ops.CanBuy());
+
+        Assert.True(ops.Buy(manager));
+        Assert.Equal(1, LevelOf(field));
+        Assert.Equal(0, Record.coins);
+        Assert.Equal(field == "unitMovementSpeed" ? 0f : baseCost * 0.25f, Record.playerXp);
+        Assert.Equal((name, type, upgradeType, 1, baseCost), (announced!.name, announced.type, announced.upgradeType, announced.upgradeLevel, announced.cost));
+        Assert.Equal(0, typeof(PlayerUpgrades).GetFields().Where(f => f.Name != field).Sum(f => (int)f.GetValue(Record.playerUpgrades)!));
+
+        typeof(PlayerUpgrades).GetField(field)!.SetValue(Record.playerUpgrades, divisor - 1);
+        Assert.Equal(baseCost * divisor, ops.Cost());
+        Assert.True(ops.PaidByVideo());
+        Record.coins = baseCost * divisor - 1;
+        Assert.False(ops.CanBuy());
+        Assert.False(ops.IsMax());
+        typeof(PlayerUpgrades).GetField(field)!.SetValue(Record.playerUpgrades, divisor + 1);
+        Assert.True(ops.IsMax());
+    }
+
+    private int LevelOf(string field) => (int)typeof(PlayerUpgrades).GetField(field)!.GetValue(Record.playerUpgrades)!;
+
     private static UpgradeDefinition Definition(string field) => UpgradeCatalog.All.Single(u =>
     {
         var probe = new PlayerUpgrades();
         typeof(PlayerUpgrades).GetField(field)!.SetValue(probe, 7);
         return u.LevelOf(probe) == 7;
     });
+
+    private sealed record UpgradeOperations(Func<int> Cost, Func<bool> PaidByVideo, Func<bool> IsMax, Func<bool> CanBuy, Func<GameManager, bool> Buy);
 }
