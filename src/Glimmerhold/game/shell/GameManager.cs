@@ -167,6 +167,10 @@ public sealed partial class GameManager : SingletonMb<GameManager>
             config = Instantiate(config);
             config.Setup();
         }
+        else
+        {
+            Log.Warning("No configuration is set; texts fall back to empty and the remote configuration is not fetched.");
+        }
 
         StartRoutine(RemoteConfigRoutine());
         powerUpSelectionAssets = Resources.LoadAll<PowerUpSelectionAsset>(string.Empty);
