@@ -55,7 +55,7 @@ public class GameConfig : DataAsset, ILocalizedTextSource
     /// <summary>Raised after the display language's texts are rebuilt.</summary>
     public event Action? onLanguageChanged;
 
-    /// <summary>The registered configuration; a second one does not replace it.</summary>
+    /// <summary>The registered configuration. Registering a second one destroys it and keeps the first.</summary>
     public static GameConfig? Instance
     {
         get
@@ -63,7 +63,13 @@ public class GameConfig : DataAsset, ILocalizedTextSource
             var registered = instance.Value;
             return registered.IsAlive() ? registered : null;
         }
-        set => instance.Value = value;
+        set
+        {
+            if (value is not null)
+            {
+                Register(value);
+            }
+        }
     }
 
     public static List<RaritySettings> RarityColors
@@ -147,14 +153,11 @@ public class GameConfig : DataAsset, ILocalizedTextSource
     /// <summary>Registers the configuration, reads the localisation table and chooses the language.</summary>
     public void Setup()
     {
-        var registered = Instance;
-        if (registered is not null && !ReferenceEquals(registered, this))
+        if (!Register(this))
         {
-            Destroy(this);
             return;
         }
 
-        Instance = this;
         LocalizedTextSource.Current = this;
         _remoteConfig = PlatformServices.RemoteConfig;
         _remoteConfig.FetchCompleted += OnFetchCompleted;
@@ -179,6 +182,19 @@ public class GameConfig : DataAsset, ILocalizedTextSource
     }
 
     string ILocalizedTextSource.GetText(string key) => GetText(key);
+
+    private static bool Register(GameConfig config)
+    {
+        var registered = Instance;
+        if (registered is not null && !ReferenceEquals(registered, config))
+        {
+            Destroy(config);
+            return false;
+        }
+
+        instance.Value = config;
+        return true;
+    }
 
     public void _SetLanguage(string newLanguage)
     {

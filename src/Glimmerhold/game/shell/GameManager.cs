@@ -136,6 +136,7 @@ public sealed partial class GameManager : SingletonMb<GameManager>
         set
         {
             state = value;
+            Log.Info("Game State: {0}", value);
             if (menuCamera.IsAlive())
             {
                 menuCamera.SceneObject.SetActive(value != GameManagerState.LevelLoaded);
@@ -165,6 +166,10 @@ public sealed partial class GameManager : SingletonMb<GameManager>
         {
             config = Instantiate(config);
             config.Setup();
+        }
+        else
+        {
+            Log.Warning("No configuration is set; texts fall back to empty and the remote configuration is not fetched.");
         }
 
         StartRoutine(RemoteConfigRoutine());
@@ -236,6 +241,7 @@ public sealed partial class GameManager : SingletonMb<GameManager>
         MigrateMovementSpeedIntoAttackSpeed();
         HapticsDisabled = SaveData.hapticsDisabled;
         AudioDisabled = SaveData.audioDisabled;
+        ReapplyQuality();
         MigrateLegacyPurchases();
         SaveData.Purchases.Clear();
         StartRoutine(InternalTimerRoutine());
@@ -256,6 +262,11 @@ public sealed partial class GameManager : SingletonMb<GameManager>
             yield return new WaitSeconds(SplashExtraWait);
         }
 
+        if (!SaveData.tutorialCompleted && tutorial is null)
+        {
+            Log.Warning("No tutorial level is set; starting without the tutorial.");
+        }
+
         if (!SaveData.tutorialCompleted && tutorial is not null)
         {
             Log.Info("Has stage settings: {0}", tutorial.stagesSettings is not null);
@@ -264,6 +275,19 @@ public sealed partial class GameManager : SingletonMb<GameManager>
         else if (!Resume())
         {
             Home();
+        }
+    }
+
+    /// <summary>
+    /// The quality manager applied the quality of the record it found when it set itself up; start-up has read the
+    /// record from its file again since, so the file's quality is applied (and, when it is no longer offered, raised to
+    /// High) once more, or the record in memory would keep a quality the game does not render.
+    /// </summary>
+    private static void ReapplyQuality()
+    {
+        if (QualityManager.Instance.IsAlive())
+        {
+            QualityManager.QualityLevel = SaveData.qualityLevel;
         }
     }
 

@@ -102,6 +102,12 @@ public sealed class LocalisationTests : EngineTestContext
         StepFrame();
         Assert.Same(first, GameConfig.Instance);
         Assert.True(second.IsDestroyed);
+
+        var third = new GameConfig { Name = "Third" };
+        GameConfig.Instance = third;
+        StepFrame();
+        Assert.Same(first, GameConfig.Instance);
+        Assert.True(third.IsDestroyed);
     }
 
     [Fact]

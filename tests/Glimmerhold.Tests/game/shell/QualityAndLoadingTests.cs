@@ -40,6 +40,23 @@ public sealed class QualityAndLoadingTests : ShellTestContext
     }
 
     [Fact]
+    public void QualityNoLongerOfferedIsRaisedToHighInTheRecordThatStartUpReads()
+    {
+        RenderPipelineSettings.Current = new RenderPipelineSettings();
+        WriteSaveFile(r => r.qualityLevel = QualityLevel.Normal);
+        Logs.Clear();
+        CreateGameManager();
+        new SceneObject("Quality").AddComponent<QualityManager>();
+
+        StepFrame();
+
+        Assert.Equal(QualityLevel.High, Record.qualityLevel);
+        Assert.Equal(QualityLevel.High, QualityManager.QualityLevel);
+        Assert.Equal(0.7f, RenderPipelineSettings.Current.RenderScale);
+        Assert.Equal(0, Logs.Count("Saving..."));
+    }
+
+    [Fact]
     public void QualityNamesAreLocalisedExceptLowest()
     {
         Assert.Equal("Lowest", QualityManager.GetQualityName(QualityLevel.Lowest));

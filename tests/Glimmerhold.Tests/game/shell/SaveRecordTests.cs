@@ -57,16 +57,23 @@ public sealed class SaveRecordTests : ShellTestContext
 
         var names = root.MemberNames.ToList();
         Assert.Equal(FieldTable.Select(f => f.Name).Concat(new[] { "creationTime", "timeStamp" }), names);
-        Assert.IsType<int>(root.GetRawValue("coins"));
-        Assert.IsType<float>(root.GetRawValue("playerXp"));
-        Assert.IsType<long>(root.GetRawValue("lastGiftTime"));
-        Assert.IsType<double>(root.GetRawValue("internalTimer"));
-        Assert.IsType<bool>(root.GetRawValue("tutorialCompleted"));
+        foreach (var (name, type) in FieldTable.Append(("creationTime", typeof(long))).Append(("timeStamp", typeof(long))))
+        {
+            if (type == typeof(string))
+            {
+                Assert.NotNull(root.GetString(name));
+            }
+            else if (type.IsPrimitive)
+            {
+                Assert.IsType(type, root.GetRawValue(name));
+            }
+            else
+            {
+                Assert.True(StreamTypeIs(root.GetClassRecord(name)!.TypeName, type), name);
+            }
+        }
+
         Assert.Equal("level_2", root.GetString("activeLevelId"));
-        Assert.EndsWith("PlayerUpgrades", root.GetClassRecord("playerUpgrades")!.TypeName.Name);
-        Assert.EndsWith("QualityLevel", root.GetClassRecord("qualityLevel")!.TypeName.Name);
-        Assert.EndsWith("GDPRConsentState", root.GetClassRecord("gdprConsentState")!.TypeName.Name);
-        Assert.StartsWith("System.Collections.Generic.List`1", root.GetClassRecord("completedLevels")!.TypeName.FullName);
     }
 
     [Fact]
@@ -299,6 +306,22 @@ public sealed class SaveRecordTests : ShellTestContext
             activeDays = new List<long> { 100, 200 },
         };
         return record;
+    }
+
+    // The stream names a type by its full name; generic collections by their definition and their arguments.
+    private static bool StreamTypeIs(System.Reflection.Metadata.TypeName streamed, Type type)
+    {
+        if (!type.IsGenericType)
+        {
+            return streamed.FullName == type.FullName;
+        }
+
+        var arguments = type.GetGenericArguments();
+        var streamedArguments = streamed.GetGenericArguments();
+        return streamed.IsConstructedGenericType
+            && streamed.GetGenericTypeDefinition().FullName == type.GetGenericTypeDefinition().FullName
+            && streamedArguments.Length == arguments.Length
+            && arguments.Select((argument, i) => StreamTypeIs(streamedArguments[i], argument)).All(same => same);
     }
 
     private static int[] Levels(PlayerUpgrades u) =>
