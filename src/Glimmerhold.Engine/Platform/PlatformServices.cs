@@ -9,6 +9,8 @@ public static class PlatformServices
     private static Runtime? _owner;
     private static IRemoteConfigService? _remoteConfig;
     private static IAttributionService? _attribution;
+    private static IStoreService? _store;
+    private static IAdsService? _ads;
 
     public static IRemoteConfigService RemoteConfig
     {
@@ -38,6 +40,34 @@ public static class PlatformServices
         }
     }
 
+    public static IStoreService Store
+    {
+        get
+        {
+            ClaimForCurrentRuntime();
+            return _store ??= new LocalStoreService();
+        }
+        set
+        {
+            ClaimForCurrentRuntime();
+            _store = value;
+        }
+    }
+
+    public static IAdsService Ads
+    {
+        get
+        {
+            ClaimForCurrentRuntime();
+            return _ads ??= new LocalAdsService();
+        }
+        set
+        {
+            ClaimForCurrentRuntime();
+            _ads = value;
+        }
+    }
+
     // Services belong to the runtime they were made in, so each test run starts with fresh ones.
     private static void ClaimForCurrentRuntime()
     {
@@ -47,6 +77,8 @@ public static class PlatformServices
             _owner = current;
             _remoteConfig = null;
             _attribution = null;
+            _store = null;
+            _ads = null;
         }
     }
 }

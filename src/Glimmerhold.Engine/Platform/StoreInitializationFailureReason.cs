@@ -1,0 +1,8 @@
+namespace Glimmerhold.Engine;
+
+public enum StoreInitializationFailureReason
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+    AppNotKnown,
+}

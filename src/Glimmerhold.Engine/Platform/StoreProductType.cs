@@ -1,0 +1,7 @@
+namespace Glimmerhold.Engine;
+
+public enum StoreProductType
+{
+    Consumable = 0,
+    NonConsumable = 1,
+}

@@ -1,0 +1,11 @@
+namespace Glimmerhold.Engine;
+
+public enum StorePurchaseFailureReason
+{
+    PurchasingUnavailable,
+    ProductUnavailable,
+    UserCancelled,
+    PaymentDeclined,
+    DuplicateTransaction,
+    Unknown,
+}
