@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimmerhold.Components.Audio;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Scenes;
@@ -29,6 +30,7 @@ public static class PersistentScene
 
         new SceneObject(nameof(EquipmentManager)).AddComponent<EquipmentManager>();
         new SceneObject(nameof(IapPurchaser)).AddComponent<IapPurchaser>();
+        new SceneObject(nameof(MaxSdkController)).AddComponent<MaxSdkController>();
 
         // The game manager comes before everything that reads the player record, so they read its record.
         var managerObject = new SceneObject(nameof(GameManager));

@@ -1,3 +1,5 @@
+using Glimmerhold.Engine;
+
 namespace Glimmerhold.Game.Progression;
 
 /// <summary>A bundle sold for real money through the platform store.</summary>
@@ -6,6 +8,9 @@ public class IapProductAsset : VirtualProductBundleAsset
     public string googlePlayId = string.Empty;
     public string adjustEventTokenIos = string.Empty;
     public string adjustEventTokenAndroid = string.Empty;
+
+    /// <summary>The store's product for this asset, linked each run once the store has initialised.</summary>
+    public StoreProduct? platformProduct;
 
     public string adjustEventToken => adjustEventTokenAndroid;
 

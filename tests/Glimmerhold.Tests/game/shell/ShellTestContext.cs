@@ -92,8 +92,9 @@ public abstract class ShellTestContext : EngineTestContext
     protected static void MakeStoreReady()
     {
         var purchaser = new SceneObject("Purchaser").AddComponent<IapPurchaser>();
-        purchaser.storeController = new object();
-        purchaser.extensionProvider = new object();
+        var store = new LocalStoreService();
+        purchaser.storeController = store;
+        purchaser.extensionProvider = store;
         purchaser.SetState(PurchaserState.Ready);
     }
 }
