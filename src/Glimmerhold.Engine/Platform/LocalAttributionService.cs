@@ -4,7 +4,8 @@ namespace Glimmerhold.Engine;
 
 /// <summary>
 /// The local attribution service: keeps every tracked token in order and appends it as a JSON line to
-/// "attribution-events.jsonl" in the data folder.
+/// "attribution-events.jsonl" in the data folder. Tests report an attribution or a verified purchase by hand,
+/// from any thread, as the real service would.
 /// </summary>
 public sealed class LocalAttributionService : IAttributionService
 {
@@ -12,7 +13,15 @@ public sealed class LocalAttributionService : IAttributionService
 
     private readonly List<string> _tracked = new();
 
+    public event Action<object>? AttributionChanged;
+
+    public event Action<object>? PurchaseVerified;
+
     public IReadOnlyList<string> TrackedTokens => _tracked;
+
+    public void ReportAttribution(object attribution) => AttributionChanged?.Invoke(attribution);
+
+    public void ReportPurchaseVerified(object product) => PurchaseVerified?.Invoke(product);
 
     public void TrackEvent(string token)
     {

@@ -31,6 +31,7 @@ public static class PersistentScene
         new SceneObject(nameof(EquipmentManager)).AddComponent<EquipmentManager>();
         new SceneObject(nameof(IapPurchaser)).AddComponent<IapPurchaser>();
         new SceneObject(nameof(MaxSdkController)).AddComponent<MaxSdkController>();
+        new SceneObject(nameof(AdjustManager)).AddComponent<AdjustManager>();
 
         // The game manager comes before everything that reads the player record, so they read its record.
         var managerObject = new SceneObject(nameof(GameManager));
