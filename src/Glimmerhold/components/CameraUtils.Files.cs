@@ -24,22 +24,13 @@ public static partial class CameraUtils
         Log.Info("Finished writing bytes");
     }
 
+    /// <summary>Writes <paramref name="data"/> at once by running the chunked write to its end.</summary>
     public static void WriteBytesSync(string filename, byte[] data, int chunkSize)
     {
-        RequirePositiveChunk(chunkSize);
-        Log.Info("Writing bytes");
-        using (var stream = new FileStream(filename, FileMode.Create, FileAccess.Write))
+        var writing = WriteBytes(filename, data, chunkSize);
+        while (writing.MoveNext())
         {
-            var position = 0;
-            while (position < data.Length)
-            {
-                var count = Math.Min(chunkSize, data.Length - position);
-                stream.Write(data, position, count);
-                position = Math.Min(position + chunkSize, data.Length);
-            }
         }
-
-        Log.Info("Finished writing bytes");
     }
 
     /// <summary>Reads the whole file one chunk per frame and hands the bytes to <paramref name="callback"/>.</summary>
