@@ -27,17 +27,17 @@ public sealed class CameraUtilsViewTests : EngineTestContext
     [Fact]
     public void ViewRectangleAndCells()
     {
-        AssertNear(new Vector2(-4, -2), CameraUtils.GetMin(_camera));
-        AssertNear(new Vector2(4, 2), CameraUtils.GetMax(_camera));
+        VectorAssert.Near(new Vector2(-4, -2), CameraUtils.GetMin(_camera));
+        VectorAssert.Near(new Vector2(4, 2), CameraUtils.GetMax(_camera));
 
         var first = CameraUtils.GetCell(_camera, 1, 1, 4);
         var last = CameraUtils.GetCell(_camera, new Vector2Int(4, 4), 4);
 
-        AssertNear(new Vector2(-3, -1.5f), first.Center);
-        AssertNear(new Vector2(2, 1), first.Size);
-        AssertNear(new Vector2(3, 1.5f), last.Center);
-        AssertNear(new Vector2(2, 2), last.TopLeft);
-        AssertNear(new Vector2(4, 1), last.BottomRight);
+        VectorAssert.Near(new Vector2(-3, -1.5f), first.Center);
+        VectorAssert.Near(new Vector2(2, 1), first.Size);
+        VectorAssert.Near(new Vector2(3, 1.5f), last.Center);
+        VectorAssert.Near(new Vector2(2, 2), last.TopLeft);
+        VectorAssert.Near(new Vector2(4, 1), last.BottomRight);
         Assert.Equal(4, last.Divisor);
     }
 
@@ -104,12 +104,12 @@ public sealed class CameraUtilsViewTests : EngineTestContext
         look.vector = new Vector3(0, 0, 5);
 
         StepFrame();
-        AssertNear(Vector3.UnitZ, facing.Transform.Forward);
+        VectorAssert.Near(Vector3.UnitZ, facing.Transform.Forward);
 
         look.type = Glimmerhold.Components.Scripts.LookAt.LookType.Camera;
         _camera.Transform.Position = new Vector3(3, 1, -17);
         StepFrame();
-        AssertNear(-Vector3.UnitZ, facing.Transform.Forward);
+        VectorAssert.Near(-Vector3.UnitZ, facing.Transform.Forward);
     }
 
     [Fact]
@@ -130,10 +130,4 @@ public sealed class CameraUtilsViewTests : EngineTestContext
 
         Assert.Same(next, canvas.WorldCamera);
     }
-
-    private static void AssertNear(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -26,21 +26,21 @@ public sealed class UtilsGeometryTests : EngineTestContext
     [MemberData(nameof(DegreeCircle))]
     public void DegreesRunFromForwardTowardsMinusX(float radius, float angle, Vector3 expected)
     {
-        AssertNear(expected, Utils.GetCirclePositionDeg(radius, angle));
+        VectorAssert.Near(expected, Utils.GetCirclePositionDeg(radius, angle));
     }
 
     [Theory]
     [MemberData(nameof(RadianCircle))]
     public void RadiansRunFromPlusXTowardsPlusZ(float radius, float angle, Vector3 expected)
     {
-        AssertNear(expected, Utils.GetCirclePositionRad(radius, angle));
+        VectorAssert.Near(expected, Utils.GetCirclePositionRad(radius, angle));
     }
 
     [Fact]
     public void ForwardFormIgnoresLengthAndHeightOfForward()
     {
-        AssertNear(new Vector3(2, 0, 0), Utils.GetCirclePositionDeg(2f, 0f, new Vector3(1, 5, 0)));
-        AssertNear(new Vector3(0, 0, 2), Utils.GetCirclePositionDeg(2f, 90f, new Vector3(7, 0, 0)));
+        VectorAssert.Near(new Vector3(2, 0, 0), Utils.GetCirclePositionDeg(2f, 0f, new Vector3(1, 5, 0)));
+        VectorAssert.Near(new Vector3(0, 0, 2), Utils.GetCirclePositionDeg(2f, 90f, new Vector3(7, 0, 0)));
         Assert.Equal(Vector3.Zero, Utils.RotateY(new Vector3(0, 3, 0), 45f));
     }
 
@@ -155,9 +155,9 @@ public sealed class UtilsGeometryTests : EngineTestContext
         Assert.Equal(Vector3.Zero, mover.Transform.Position);
 
         StepFrame(0.25f);
-        AssertNear(new Vector3(5, 0, 0), mover.Transform.Position);
+        VectorAssert.Near(new Vector3(5, 0, 0), mover.Transform.Position);
         StepFrame(0.25f);
-        AssertNear(new Vector3(10, 0, 0), mover.Transform.Position);
+        VectorAssert.Near(new Vector3(10, 0, 0), mover.Transform.Position);
         Assert.False(handle.IsDone);
         StepFrame(0.25f);
         StepFrame(0.25f);
@@ -188,11 +188,6 @@ public sealed class UtilsGeometryTests : EngineTestContext
         StepSeconds(0.2f);
         StepSeconds(1f);
         Assert.Equal(1, calls);
-    }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
     }
 
     private sealed class RoutineHost : Behaviour
