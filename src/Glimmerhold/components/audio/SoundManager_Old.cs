@@ -51,6 +51,9 @@ public class SoundManager_Old : SingletonMb<SoundManager_Old>
     /// <summary>A sound is not restarted within this many seconds of its previous start.</summary>
     public float playTimeThreshold = 0.1f;
 
+    /// <summary>Music and effects volumes always fade over one second; only the master fade takes a duration.</summary>
+    private const float ChannelFadeSeconds = 1f;
+
     private RoutineHandle? musicVolumeFadeRoutine;
     private RoutineHandle? sfxVolumeFadeRoutine;
     private RoutineHandle? masterVolumeFadeRoutine;
@@ -304,21 +307,21 @@ public class SoundManager_Old : SingletonMb<SoundManager_Old>
     public RoutineHandle FadeMasterVolume(float value, float duration)
     {
         StopRoutine(masterVolumeFadeRoutine);
-        masterVolumeFadeRoutine = StartRoutine(FadeMasterVolumeRoutine(value, duration));
+        masterVolumeFadeRoutine = StartRoutine(FadeVolumeRoutine(masterVolume, value, duration, static (manager, volume) => manager.MasterVolume = volume));
         return masterVolumeFadeRoutine;
     }
 
     public RoutineHandle FadeMusicVolume(float value)
     {
         StopRoutine(musicVolumeFadeRoutine);
-        musicVolumeFadeRoutine = StartRoutine(FadeMusicVolumeRoutine(value));
+        musicVolumeFadeRoutine = StartRoutine(FadeVolumeRoutine(musicVolume, value, ChannelFadeSeconds, static (manager, volume) => manager.MusicVolume = volume));
         return musicVolumeFadeRoutine;
     }
 
     public RoutineHandle FadeSfxVolume(float value)
     {
         StopRoutine(sfxVolumeFadeRoutine);
-        sfxVolumeFadeRoutine = StartRoutine(FadeSfxVolumeRoutine(value));
+        sfxVolumeFadeRoutine = StartRoutine(FadeVolumeRoutine(sfxVolume, value, ChannelFadeSeconds, static (manager, volume) => manager.SetSfxVolume(volume)));
         return sfxVolumeFadeRoutine;
     }
 
@@ -489,41 +492,18 @@ public class SoundManager_Old : SingletonMb<SoundManager_Old>
         }
     }
 
-    private IEnumerator FadeMasterVolumeRoutine(float value, float duration)
+    /// <summary>
+    /// Steps one volume from <paramref name="start"/> to <paramref name="value"/> over <paramref name="duration"/> seconds
+    /// of engine time (at once when there is no duration), landing exactly on the target in the last frame.
+    /// </summary>
+    private IEnumerator FadeVolumeRoutine(float start, float value, float duration, Action<SoundManager_Old, float> apply)
     {
-        var start = masterVolume;
         var difference = value - start;
         var t = 0f;
         do
         {
             t = duration > 0f ? Math.Clamp(t + (EngineTime.DeltaTime / duration), 0f, 1f) : 1f;
-            MasterVolume = t >= 1f ? value : start + (t * difference);
-            yield return null;
-        }
-        while (t < 1f);
-    }
-
-    private IEnumerator FadeMusicVolumeRoutine(float value)
-    {
-        var start = musicVolume;
-        var t = 0f;
-        do
-        {
-            t = Math.Clamp(t + EngineTime.DeltaTime, 0f, 1f);
-            MusicVolume = t >= 1f ? value : start + (t * (value - start));
-            yield return null;
-        }
-        while (t < 1f);
-    }
-
-    private IEnumerator FadeSfxVolumeRoutine(float value)
-    {
-        var start = sfxVolume;
-        var t = 0f;
-        do
-        {
-            t = Math.Clamp(t + EngineTime.DeltaTime, 0f, 1f);
-            sfxVolume = t >= 1f ? value : start + (t * (value - start));
+            apply(this, t >= 1f ? value : start + (t * difference));
             yield return null;
         }
         while (t < 1f);
