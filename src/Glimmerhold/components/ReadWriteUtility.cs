@@ -41,16 +41,14 @@ public class ReadWriteUtility
         return new List<string>(files);
     }
 
-    /// <summary>Creates or truncates the file and writes the bytes chunk by chunk; false (and a log line) on any failure.</summary>
+    /// <summary>Runs the chunked write to its end at once; false (and a log line) on any failure.</summary>
     public bool Write(string fileName, byte[] bytes, int chunkSize)
     {
         try
         {
-            RequireChunkSize(chunkSize);
-            using var stream = new FileStream(fileName, FileMode.Create, FileAccess.Write);
-            for (var position = 0; position < bytes.Length; position = Math.Min(position + chunkSize, bytes.Length))
+            var writing = WriteBytesAsync(fileName, bytes, chunkSize);
+            while (writing.MoveNext())
             {
-                stream.Write(bytes, position, Math.Min(chunkSize, bytes.Length - position));
             }
 
             return true;
