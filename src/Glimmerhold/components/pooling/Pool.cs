@@ -105,9 +105,9 @@ public class Pool : Behaviour, IDisposable
         where T : class
     {
         var components = new List<T>(Math.Max(amount, 0));
-        foreach (var handedOut in Get(amount, enableObject, recycle))
+        for (var i = 0; i < amount; i++)
         {
-            if (handedOut.GetComponent<T>() is { } component)
+            if (Get(enableObject, recycle)?.GetComponent<T>() is { } component)
             {
                 components.Add(component);
             }
