@@ -58,13 +58,7 @@ public class TimeWrapperController : Behaviour
     /// <summary>Waits on this clock's component until the clock has run <paramref name="seconds"/>; yield the handle.</summary>
     public RoutineHandle WaitForClockSeconds(float seconds) => StartRoutine(WaitForClockSecondsRoutine(seconds));
 
-    protected void StopScaleChangeRoutine()
-    {
-        if (timeScaleChangeRoutine is not null)
-        {
-            StopRoutine(timeScaleChangeRoutine);
-        }
-    }
+    protected void StopScaleChangeRoutine() => StopRoutine(timeScaleChangeRoutine);
 
     protected override void HandleLateFrame() => time += deltaTime;
 
