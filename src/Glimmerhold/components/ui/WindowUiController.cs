@@ -78,11 +78,7 @@ public class WindowUiController : Behaviour
 
     public void Resize(float height, Curve curve, Action? callback)
     {
-        if (resizeRoutine is not null)
-        {
-            StopRoutine(resizeRoutine);
-        }
-
+        StopRoutine(resizeRoutine);
         resizeRoutine = StartRoutine(Glide(height, curve, callback));
     }
 
