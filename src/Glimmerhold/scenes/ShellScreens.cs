@@ -10,6 +10,8 @@ public static class ShellScreens
     public const string LoadingTextKey = "loading";
     public const string TaglineTextKey = "splash_tagline";
 
+    private const string GameTitle = "Glimmerhold";
+
     private const int SplashSortOrder = 2000;
     private const int LoadingSortOrder = 1900;
 
@@ -21,7 +23,7 @@ public static class ShellScreens
     public static void BuildSplash(Transform parent)
     {
         var canvas = FullScreenCanvas("Splash Canvas", parent, SplashSortOrder, Night);
-        Label(canvas, "Title", "Glimmerhold", 96, Gold, new Vector2(0f, 40f));
+        Label(canvas, "Title", GameTitle, 96, Gold, new Vector2(0f, 40f));
         var tagline = Label(canvas, "Tagline", string.Empty, 32, Mist, new Vector2(0f, -60f));
         tagline.SceneObject.AddComponent<LocalizedText>().textKey = TaglineTextKey;
     }
@@ -30,7 +32,7 @@ public static class ShellScreens
     public static void BuildLoadingScreen(Transform parent)
     {
         var canvas = FullScreenCanvas("Loading Canvas", parent, LoadingSortOrder, Night);
-        Label(canvas, "Title", "Glimmerhold", 72, Gold, new Vector2(0f, 60f));
+        Label(canvas, "Title", GameTitle, 72, Gold, new Vector2(0f, 60f));
         var loading = Label(canvas, "Loading", string.Empty, 36, Mist, new Vector2(0f, -40f));
         loading.SceneObject.AddComponent<LocalizedText>().textKey = LoadingTextKey;
     }
