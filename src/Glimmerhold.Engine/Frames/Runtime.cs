@@ -106,43 +106,15 @@ public sealed class Runtime : IDisposable
     public void Step(float frameTime)
     {
         AdvanceTime(frameTime);
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            GuardSystem(_systems[i], static s => s.BeginFrame());
-        }
-
+        RunSystems(static (s, _) => s.BeginFrame(), 0f);
         RunFirstFrames();
         RunPhysicsSteps();
         RunHook(_frame, static b => b.HandleFrame());
         Routines.ResumeAll();
         var delta = EngineTime.FrameDeltaTime;
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            var system = _systems[i];
-            try
-            {
-                system.Frame(delta);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"Exception in system {system.GetType().Name}");
-            }
-        }
-
+        RunSystems(static (s, d) => s.Frame(d), delta);
         RunHook(_lateFrame, static b => b.HandleLateFrame());
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            var system = _systems[i];
-            try
-            {
-                system.LateFrame(delta);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"Exception in system {system.GetType().Name}");
-            }
-        }
-
+        RunSystems(static (s, d) => s.LateFrame(d), delta);
         RunEndOfFrame();
     }
 
@@ -265,15 +237,20 @@ public sealed class Runtime : IDisposable
         _destroyQueue.Add(new PendingDestroy(target, EngineTime.Time + delay));
     }
 
-    private static void GuardSystem(IEngineSystem system, Action<IEngineSystem> action)
+    /// <summary>Runs <paramref name="call"/> on every system in order, logging instead of throwing.</summary>
+    private void RunSystems(Action<IEngineSystem, float> call, float deltaTime)
     {
-        try
+        for (var i = 0; i < _systems.Count; i++)
         {
-            action(system);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"Exception in system {system.GetType().Name}");
+            var system = _systems[i];
+            try
+            {
+                call(system, deltaTime);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Exception in system {system.GetType().Name}");
+            }
         }
     }
 
@@ -361,18 +338,7 @@ public sealed class Runtime : IDisposable
             EngineTime.FixedTime += step;
             EngineTime.InPhysicsStep = true;
             RunHook(_physics, static b => b.HandlePhysicsStep());
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                var system = _systems[i];
-                try
-                {
-                    system.PhysicsStep(step);
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception, $"Exception in system {system.GetType().Name}");
-                }
-            }
+            RunSystems(static (s, d) => s.PhysicsStep(d), step);
 
             EngineTime.InPhysicsStep = false;
         }
