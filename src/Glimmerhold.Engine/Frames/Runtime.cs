@@ -48,7 +48,7 @@ public sealed class Runtime : IDisposable
         EngineTime.Reset();
         _current = this;
         Routines = new RoutineScheduler();
-        Scenes = new SceneSystem(this);
+        Scenes = new SceneSystem();
     }
 
     /// <summary>The runtime the engine's objects live in: the last one created.</summary>
