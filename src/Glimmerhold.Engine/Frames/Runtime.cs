@@ -184,36 +184,12 @@ public sealed class Runtime : IDisposable
     internal void Register(Behaviour behaviour)
     {
         var hooks = behaviour.Hooks;
-        if ((hooks & HookKind.Frame) != 0)
-        {
-            _frame.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.LateFrame) != 0)
-        {
-            _lateFrame.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.PhysicsStep) != 0)
-        {
-            _physics.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.ApplicationFocus) != 0)
-        {
-            _focus.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.ApplicationPause) != 0)
-        {
-            _pause.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.ApplicationQuit) != 0)
-        {
-            _quit.Add(behaviour);
-        }
-
+        AddIfOverridden(hooks, HookKind.Frame, _frame, behaviour);
+        AddIfOverridden(hooks, HookKind.LateFrame, _lateFrame, behaviour);
+        AddIfOverridden(hooks, HookKind.PhysicsStep, _physics, behaviour);
+        AddIfOverridden(hooks, HookKind.ApplicationFocus, _focus, behaviour);
+        AddIfOverridden(hooks, HookKind.ApplicationPause, _pause, behaviour);
+        AddIfOverridden(hooks, HookKind.ApplicationQuit, _quit, behaviour);
         if (!behaviour.HasStarted && !behaviour.StartQueued)
         {
             behaviour.StartQueued = true;
@@ -251,6 +227,15 @@ public sealed class Runtime : IDisposable
             {
                 Log.Exception(exception, $"Exception in system {system.GetType().Name}");
             }
+        }
+    }
+
+    /// <summary>Only behaviours that override a hook are walked for it.</summary>
+    private static void AddIfOverridden(HookKind hooks, HookKind kind, HookList list, Behaviour behaviour)
+    {
+        if ((hooks & kind) != 0)
+        {
+            list.Add(behaviour);
         }
     }
 
