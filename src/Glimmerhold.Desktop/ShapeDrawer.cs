@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimmerhold.Engine;
 using Raylib_cs;
+using EngineCamera = Glimmerhold.Engine.Camera;
 using EngineColor = Glimmerhold.Engine.Color;
 
 namespace Glimmerhold.Desktop;
@@ -46,7 +47,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
     }
 
     /// <summary>Draws every shape <paramref name="camera"/> sees; call between the 3D mode's begin and end.</summary>
-    public void Draw(Engine.Camera camera)
+    public void Draw(EngineCamera camera)
     {
         var renderers = ShapeRenderer.AllEnabled;
         for (var i = 0; i < renderers.Count; i++)

@@ -28,17 +28,17 @@ public static class UiSmokeScreen
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1280, 720);
 
-        var panel = Place(UiObjects.Create("panel", root.Transform), new Vector2(40, 40), new Vector2(760, 640));
+        var panel = SmokeLayout.Place(UiObjects.Create("panel", root.Transform), new Vector2(40, 40), new Vector2(760, 640));
         var panelImage = panel.SceneObject.AddComponent<EngineImage>();
         panelImage.Color = new EngineColor(0.12f, 0.14f, 0.2f, 0.92f);
         panelImage.CornerRadius = 24;
 
-        var title = Place(UiObjects.Create("title", panel), new Vector2(24, 560), new Vector2(712, 60)).SceneObject.AddComponent<Text>();
+        var title = SmokeLayout.Place(UiObjects.Create("title", panel), new Vector2(24, 560), new Vector2(712, 60)).SceneObject.AddComponent<Text>();
         title.Value = "Glimmerhold <color=#ffcc33>UI</color> check";
         title.FontSize = 40;
         title.Alignment = TextAnchor.MiddleLeft;
 
-        var view = Place(UiObjects.Create("view", panel), new Vector2(24, 24), new Vector2(712, 520));
+        var view = SmokeLayout.Place(UiObjects.Create("view", panel), new Vector2(24, 24), new Vector2(712, 520));
         view.SceneObject.AddComponent<EngineImage>().Color = new EngineColor(0f, 0f, 0f, 0.3f);
         view.SceneObject.AddComponent<RectMask>();
         var content = UiObjects.PromoteTransform(UiObjects.Create("content", view));
@@ -59,11 +59,11 @@ public static class UiSmokeScreen
             AddRow(content, i);
         }
 
-        var button = Place(UiObjects.Create("button", root.Transform), new Vector2(980, 60), new Vector2(240, 80));
+        var button = SmokeLayout.Place(UiObjects.Create("button", root.Transform), new Vector2(980, 60), new Vector2(240, 80));
         var buttonImage = button.SceneObject.AddComponent<EngineImage>();
         buttonImage.Color = new EngineColor(0.2f, 0.6f, 0.3f);
         buttonImage.CornerRadius = 16;
-        var label = Place(UiObjects.Create("label", button), Vector2.Zero, new Vector2(240, 80)).SceneObject.AddComponent<Text>();
+        var label = SmokeLayout.Place(UiObjects.Create("label", button), Vector2.Zero, new Vector2(240, 80)).SceneObject.AddComponent<Text>();
         label.Value = "Press me";
         label.FontSize = 32;
         label.Alignment = TextAnchor.MiddleCenter;
@@ -72,23 +72,12 @@ public static class UiSmokeScreen
         clicks.label = label;
         clicks.image = buttonImage;
 
-        var dial = Place(UiObjects.Create("dial", root.Transform), new Vector2(1040, 200), new Vector2(120, 120)).SceneObject.AddComponent<EngineImage>();
+        var dial = SmokeLayout.Place(UiObjects.Create("dial", root.Transform), new Vector2(1040, 200), new Vector2(120, 120)).SceneObject.AddComponent<EngineImage>();
         dial.Color = EngineColor.Yellow;
         dial.Type = ImageType.Filled;
         dial.FillMethod = FillMethod.Radial360;
         dial.FillAmount = 0.7f;
         dial.RaycastTarget = false;
-    }
-
-    private static RectTransform Place(SceneObject target, Vector2 position, Vector2 size)
-    {
-        var rect = UiObjects.PromoteTransform(target);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
     }
 
     private static void AddRow(RectTransform content, int index)

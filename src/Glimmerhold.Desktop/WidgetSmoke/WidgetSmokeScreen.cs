@@ -87,7 +87,7 @@ public static class WidgetSmokeScreen
     {
         var panel = AddPanel(root, "tab panel", new Vector2(490, 290), new Vector2(750, 330));
         var tabsObject = UiObjects.Create("tabs", panel);
-        Place(tabsObject, Vector2.Zero, new Vector2(750, 330));
+        SmokeLayout.Place(tabsObject, Vector2.Zero, new Vector2(750, 330));
         var tabs = tabsObject.AddComponent<TabControl>();
         probe.tabs = tabs;
 
@@ -127,11 +127,11 @@ public static class WidgetSmokeScreen
         var view = AddBox(panel, "pager", new Vector2(20, 20), new Vector2(640, 190), new EngineColor(0f, 0f, 0f, 0.35f), 18);
         view.AddComponent<RectMask>();
         var content = UiObjects.Create("content", view.Transform);
-        Place(content, Vector2.Zero, new Vector2(640 * PagerColors.Length, 190));
+        SmokeLayout.Place(content, Vector2.Zero, new Vector2(640 * PagerColors.Length, 190));
         for (var i = 0; i < PagerColors.Length; i++)
         {
             var page = UiObjects.Create("page " + (i + 1), content.Transform);
-            var pageRect = Place(page, new Vector2(320 + (640 * i), 95), new Vector2(640, 190));
+            var pageRect = SmokeLayout.Place(page, new Vector2(320 + (640 * i), 95), new Vector2(640, 190));
             pageRect.Pivot = new Vector2(0.5f, 0.5f);
             var card = AddBox(page.Transform, "card", new Vector2(20, 16), new Vector2(600, 158), PagerColors[i], 18);
             AddLabel(card.Transform, "label", Vector2.Zero, new Vector2(600, 158), $"Page {i + 1}", 56, TextAnchor.MiddleCenter);
@@ -166,7 +166,7 @@ public static class WidgetSmokeScreen
     private static SceneObject AddBox(Transform parent, string name, Vector2 position, Vector2 size, EngineColor color, float cornerRadius)
     {
         var box = UiObjects.Create(name, parent);
-        Place(box, position, size);
+        SmokeLayout.Place(box, position, size);
         var image = box.AddComponent<EngineImage>();
         image.Color = color;
         image.CornerRadius = cornerRadius;
@@ -176,7 +176,7 @@ public static class WidgetSmokeScreen
     private static Text AddLabel(Transform parent, string name, Vector2 position, Vector2 size, string value, int fontSize, TextAnchor alignment, EngineColor? color = null)
     {
         var label = UiObjects.Create(name, parent);
-        Place(label, position, size);
+        SmokeLayout.Place(label, position, size);
         var text = label.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
@@ -196,17 +196,5 @@ public static class WidgetSmokeScreen
         var rect = (RectTransform)target.Transform;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition += rect.SizeDelta / 2f;
-    }
-
-    /// <summary>Anchors the rectangle at its parent's lower-left corner.</summary>
-    private static RectTransform Place(SceneObject target, Vector2 position, Vector2 size)
-    {
-        var rect = UiObjects.PromoteTransform(target);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
     }
 }

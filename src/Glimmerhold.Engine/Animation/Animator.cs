@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Glimmerhold.Engine;
 
 /// <summary>
@@ -57,23 +59,17 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
 
-    public void SetTrigger(int hash) => Set(hash, AnimatorParameterType.Trigger, static (ref AnimatorParameter p) => p.Flag = true);
+    public void SetTrigger(int hash) => Set(hash, AnimatorParameterType.Trigger).Flag = true;
 
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
 
-    public void ResetTrigger(int hash) => Set(hash, AnimatorParameterType.Trigger, static (ref AnimatorParameter p) => p.Flag = false);
+    public void ResetTrigger(int hash) => Set(hash, AnimatorParameterType.Trigger).Flag = false;
 
     public bool GetTrigger(string name) => Get(StringToHash(name)).Flag;
 
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
 
-    public void SetBool(int hash, bool value)
-    {
-        var parameter = Get(hash);
-        parameter.Type = AnimatorParameterType.Bool;
-        parameter.Flag = value;
-        _parameters[hash] = parameter;
-    }
+    public void SetBool(int hash, bool value) => Set(hash, AnimatorParameterType.Bool).Flag = value;
 
     public bool GetBool(string name) => GetBool(StringToHash(name));
 
@@ -81,13 +77,7 @@ public sealed class Animator : Behaviour
 
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
 
-    public void SetFloat(int hash, float value)
-    {
-        var parameter = Get(hash);
-        parameter.Type = AnimatorParameterType.Float;
-        parameter.Float = value;
-        _parameters[hash] = parameter;
-    }
+    public void SetFloat(int hash, float value) => Set(hash, AnimatorParameterType.Float).Float = value;
 
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
@@ -95,13 +85,7 @@ public sealed class Animator : Behaviour
 
     public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
 
-    public void SetInteger(int hash, int value)
-    {
-        var parameter = Get(hash);
-        parameter.Type = AnimatorParameterType.Int;
-        parameter.Int = value;
-        _parameters[hash] = parameter;
-    }
+    public void SetInteger(int hash, int value) => Set(hash, AnimatorParameterType.Int).Int = value;
 
     public int GetInteger(string name) => GetInteger(StringToHash(name));
 
@@ -202,16 +186,14 @@ public sealed class Animator : Behaviour
         _overlay.Stop(this);
     }
 
-    private delegate void ParameterChange(ref AnimatorParameter parameter);
-
     private AnimatorParameter Get(int hash) => _parameters.GetValueOrDefault(hash);
 
-    private void Set(int hash, AnimatorParameterType type, ParameterChange change)
+    /// <summary>The stored parameter, added when new, retyped to <paramref name="type"/> for the caller to set its value.</summary>
+    private ref AnimatorParameter Set(int hash, AnimatorParameterType type)
     {
-        var parameter = Get(hash);
+        ref var parameter = ref CollectionsMarshal.GetValueRefOrAddDefault(_parameters, hash, out _);
         parameter.Type = type;
-        change(ref parameter);
-        _parameters[hash] = parameter;
+        return ref parameter;
     }
 
     private void ApplyTransitions()

@@ -48,7 +48,7 @@ public sealed class Runtime : IDisposable
         EngineTime.Reset();
         _current = this;
         Routines = new RoutineScheduler();
-        Scenes = new SceneSystem(this);
+        Scenes = new SceneSystem();
     }
 
     /// <summary>The runtime the engine's objects live in: the last one created.</summary>
@@ -106,43 +106,15 @@ public sealed class Runtime : IDisposable
     public void Step(float frameTime)
     {
         AdvanceTime(frameTime);
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            GuardSystem(_systems[i], static s => s.BeginFrame());
-        }
-
+        RunSystems(static (s, _) => s.BeginFrame(), 0f);
         RunFirstFrames();
         RunPhysicsSteps();
         RunHook(_frame, static b => b.HandleFrame());
         Routines.ResumeAll();
         var delta = EngineTime.FrameDeltaTime;
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            var system = _systems[i];
-            try
-            {
-                system.Frame(delta);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"Exception in system {system.GetType().Name}");
-            }
-        }
-
+        RunSystems(static (s, d) => s.Frame(d), delta);
         RunHook(_lateFrame, static b => b.HandleLateFrame());
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            var system = _systems[i];
-            try
-            {
-                system.LateFrame(delta);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"Exception in system {system.GetType().Name}");
-            }
-        }
-
+        RunSystems(static (s, d) => s.LateFrame(d), delta);
         RunEndOfFrame();
     }
 
@@ -212,36 +184,12 @@ public sealed class Runtime : IDisposable
     internal void Register(Behaviour behaviour)
     {
         var hooks = behaviour.Hooks;
-        if ((hooks & HookKind.Frame) != 0)
-        {
-            _frame.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.LateFrame) != 0)
-        {
-            _lateFrame.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.PhysicsStep) != 0)
-        {
-            _physics.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.ApplicationFocus) != 0)
-        {
-            _focus.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.ApplicationPause) != 0)
-        {
-            _pause.Add(behaviour);
-        }
-
-        if ((hooks & HookKind.ApplicationQuit) != 0)
-        {
-            _quit.Add(behaviour);
-        }
-
+        AddIfOverridden(hooks, HookKind.Frame, _frame, behaviour);
+        AddIfOverridden(hooks, HookKind.LateFrame, _lateFrame, behaviour);
+        AddIfOverridden(hooks, HookKind.PhysicsStep, _physics, behaviour);
+        AddIfOverridden(hooks, HookKind.ApplicationFocus, _focus, behaviour);
+        AddIfOverridden(hooks, HookKind.ApplicationPause, _pause, behaviour);
+        AddIfOverridden(hooks, HookKind.ApplicationQuit, _quit, behaviour);
         if (!behaviour.HasStarted && !behaviour.StartQueued)
         {
             behaviour.StartQueued = true;
@@ -265,15 +213,29 @@ public sealed class Runtime : IDisposable
         _destroyQueue.Add(new PendingDestroy(target, EngineTime.Time + delay));
     }
 
-    private static void GuardSystem(IEngineSystem system, Action<IEngineSystem> action)
+    /// <summary>Runs <paramref name="call"/> on every system in order, logging instead of throwing.</summary>
+    private void RunSystems(Action<IEngineSystem, float> call, float deltaTime)
     {
-        try
+        for (var i = 0; i < _systems.Count; i++)
         {
-            action(system);
+            var system = _systems[i];
+            try
+            {
+                call(system, deltaTime);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Exception in system {system.GetType().Name}");
+            }
         }
-        catch (Exception exception)
+    }
+
+    /// <summary>Only behaviours that override a hook are walked for it.</summary>
+    private static void AddIfOverridden(HookKind hooks, HookKind kind, HookList list, Behaviour behaviour)
+    {
+        if ((hooks & kind) != 0)
         {
-            Log.Exception(exception, $"Exception in system {system.GetType().Name}");
+            list.Add(behaviour);
         }
     }
 
@@ -361,18 +323,7 @@ public sealed class Runtime : IDisposable
             EngineTime.FixedTime += step;
             EngineTime.InPhysicsStep = true;
             RunHook(_physics, static b => b.HandlePhysicsStep());
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                var system = _systems[i];
-                try
-                {
-                    system.PhysicsStep(step);
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception, $"Exception in system {system.GetType().Name}");
-                }
-            }
+            RunSystems(static (s, d) => s.PhysicsStep(d), step);
 
             EngineTime.InPhysicsStep = false;
         }

@@ -173,9 +173,7 @@ public sealed class NavigationSystem : IEngineSystem
             return direction;
         }
 
-        var reach = lookAhead + _largestObstacleRadius + agent.Radius + NavSteering.ObstacleMargin;
-        _nearby.Clear();
-        _obstacleGrid.QueryRect(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _nearby);
+        QueryNear(_obstacleGrid, position, lookAhead + _largestObstacleRadius + agent.Radius + NavSteering.ObstacleMargin);
         for (var pass = 0; pass < MaxDetours; pass++)
         {
             var nearestAlong = float.PositiveInfinity;
@@ -204,29 +202,14 @@ public sealed class NavigationSystem : IEngineSystem
 
     private Vector3 Separation(NavAgent agent, Vector3 position)
     {
-        var reach = agent.Radius + _largestAgentRadius;
-        _nearby.Clear();
-        _agentGrid.QueryRect(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _nearby);
+        QueryNear(_agentGrid, position, agent.Radius + _largestAgentRadius);
         var push = Vector3.Zero;
         for (var i = 0; i < _nearby.Count; i++)
         {
-            var other = _agents[_nearby[i]];
-            if (other == agent)
+            if (TryOverlap(agent, position, _agents[_nearby[i]], out var direction, out var overlap))
             {
-                continue;
+                push += direction * (overlap * SeparationStrength);
             }
-
-            var away = NavSteering.Flat(position - other.Transform.Position);
-            var distance = away.Length();
-            var overlap = agent.Radius + other.Radius - distance;
-            if (overlap <= 0f)
-            {
-                continue;
-            }
-
-            // Two agents on one spot part along a direction fixed by their order, so the result is repeatable.
-            var direction = distance > 1e-4f ? away / distance : (agent.Slot < other.Slot ? Vector3.UnitX : -Vector3.UnitX);
-            push += direction * (overlap * SeparationStrength);
         }
 
         var limit = MathF.Max(agent.Speed, 1f);
@@ -240,30 +223,46 @@ public sealed class NavigationSystem : IEngineSystem
     /// </summary>
     private Vector3 ResolveOverlaps(NavAgent agent, Vector3 position)
     {
-        var reach = agent.Radius + _largestAgentRadius + 0.5f;
-        _nearby.Clear();
-        _agentGrid.QueryRect(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _nearby);
+        QueryNear(_agentGrid, position, agent.Radius + _largestAgentRadius + 0.5f);
         for (var i = 0; i < _nearby.Count; i++)
         {
-            var other = _agents[_nearby[i]];
-            if (other == agent)
+            if (TryOverlap(agent, position, _agents[_nearby[i]], out var direction, out var overlap))
             {
-                continue;
+                position += direction * (overlap * 0.5f);
             }
-
-            var away = NavSteering.Flat(position - other.Transform.Position);
-            var distance = away.Length();
-            var overlap = agent.Radius + other.Radius - distance;
-            if (overlap <= 0f)
-            {
-                continue;
-            }
-
-            var direction = distance > 1e-4f ? away / distance : (agent.Slot < other.Slot ? Vector3.UnitX : -Vector3.UnitX);
-            position += direction * (overlap * 0.5f);
         }
 
         return position;
+    }
+
+    /// <summary>How far <paramref name="agent"/>, standing at <paramref name="position"/>, overlaps another agent, and which way is out.</summary>
+    private static bool TryOverlap(NavAgent agent, Vector3 position, NavAgent other, out Vector3 direction, out float overlap)
+    {
+        direction = Vector3.Zero;
+        overlap = 0f;
+        if (other == agent)
+        {
+            return false;
+        }
+
+        var away = NavSteering.Flat(position - other.Transform.Position);
+        var distance = away.Length();
+        overlap = agent.Radius + other.Radius - distance;
+        if (overlap <= 0f)
+        {
+            return false;
+        }
+
+        // Two agents on one spot part along a direction fixed by their order, so the result is repeatable.
+        direction = distance > 1e-4f ? away / distance : (agent.Slot < other.Slot ? Vector3.UnitX : -Vector3.UnitX);
+        return true;
+    }
+
+    /// <summary>Fills the neighbour list with the grid entries within <paramref name="reach"/> of the position, on the ground plane.</summary>
+    private void QueryNear(SpatialGrid grid, Vector3 position, float reach)
+    {
+        _nearby.Clear();
+        grid.QueryRect(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _nearby);
     }
 
     private Vector3 KeepOutOfObstacles(NavAgent agent, Vector3 position, ref Vector3 velocity)
@@ -273,9 +272,7 @@ public sealed class NavigationSystem : IEngineSystem
             return position;
         }
 
-        var reach = _largestObstacleRadius + agent.Radius;
-        _nearby.Clear();
-        _obstacleGrid.QueryRect(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _nearby);
+        QueryNear(_obstacleGrid, position, _largestObstacleRadius + agent.Radius);
         for (var i = 0; i < _nearby.Count; i++)
         {
             var obstacle = _obstacles[_nearby[i]];

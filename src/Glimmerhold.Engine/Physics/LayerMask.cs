@@ -63,13 +63,6 @@ public static class LayerMask
 
     public static bool Contains(int mask, int layer) => layer is >= 0 and < LayerCount && (mask & (1 << layer)) != 0;
 
-    /// <summary>Restores the default names (tests).</summary>
-    internal static void ResetNames()
-    {
-        var defaults = CreateDefaultNames();
-        Array.Copy(defaults, Names, LayerCount);
-    }
-
     private static string[] CreateDefaultNames()
     {
         var names = new string[LayerCount];

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Glimmerhold.Engine;
 
 /// <summary>A sphere; the radius grows with the largest axis of the object's scale.</summary>

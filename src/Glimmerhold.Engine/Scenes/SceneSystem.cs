@@ -8,7 +8,6 @@ public sealed class SceneSystem
 
     private const float HeldProgress = 0.9f;
 
-    private readonly Runtime _runtime;
     private readonly List<Scene> _scenes = new();
     private readonly List<(SceneOperation Operation, LoadSceneMode Mode)> _loads = new();
     private readonly List<SceneOperation> _unloads = new();
@@ -16,9 +15,8 @@ public sealed class SceneSystem
     private Scene? _building;
     private int _nextHandle = 1;
 
-    internal SceneSystem(Runtime runtime)
+    internal SceneSystem()
     {
-        _runtime = runtime;
         var start = new Scene("Untitled", _nextHandle++);
         _scenes.Add(start);
         start.Activate();
