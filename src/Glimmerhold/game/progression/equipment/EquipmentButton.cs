@@ -12,8 +12,8 @@ namespace Glimmerhold.Game.Progression;
 /// </summary>
 public class EquipmentButton : SimpleScaledButton
 {
-    public EquipmentIcon? icon;
-    public EquipmentIcon? iconPlaceholder;
+    public DrawnIcon? icon;
+    public DrawnIcon? iconPlaceholder;
     public SceneObject? emptyIcon;
     public SceneObject? emptyObject;
     public Text? label;

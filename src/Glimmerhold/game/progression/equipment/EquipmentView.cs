@@ -26,7 +26,7 @@ public class EquipmentView : Behaviour
     public SceneObject? infoBox;
     public Text? infoLabelText;
     public Text? infoDescriptionText;
-    public EquipmentIcon? infoImage;
+    public DrawnIcon? infoImage;
     public Button? equipButton;
     public Color unlockDescriptionColor = new(1f, 0.3f, 0.3f);
     public EquipmentButton? equipmentButton1;

@@ -11,7 +11,7 @@ internal static class ProgressionUi
     public static readonly Color Gold = new(1f, 0.8f, 0.22f);
     public static readonly Color Muted = new(0.72f, 0.77f, 0.88f);
     public static readonly Color Green = new(0.25f, 0.66f, 0.33f);
-    public static readonly Color Lock = new(0.05f, 0.06f, 0.1f, 0.72f);
+    public static readonly Color Veil = new(0.05f, 0.06f, 0.1f, 0.72f);
 
     /// <summary>A child spanning the given fractions of its parent.</summary>
     public static RectTransform Span(string name, Transform parent, Vector2 min, Vector2 max)

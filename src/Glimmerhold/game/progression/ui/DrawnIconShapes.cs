@@ -4,10 +4,10 @@ using Glimmerhold.Engine;
 namespace Glimmerhold.Game.Progression;
 
 /// <summary>
-/// Equipment pictures drawn from rounded boxes: each icon name is a few parts given as fractions of the icon's
+/// Equipment and upgrade pictures drawn from rounded boxes: each icon name is a few parts given as fractions of the icon's
 /// square, in a body tone, a dark tone (slits, bands) or a light tone (highlights).
 /// </summary>
-internal static class EquipmentIconShapes
+internal static class DrawnIconShapes
 {
     private const int Body = 0;
     private const int Dark = 1;
@@ -88,6 +88,60 @@ internal static class EquipmentIconShapes
             P(0.36f, 0.46f, 0.46f, 0.54f, 0.5f, Dark),
             P(0.54f, 0.46f, 0.64f, 0.54f, 0.5f, Dark),
             P(0.4f, 0.74f, 0.6f, 0.8f, 0.5f, Light),
+        },
+        ["icon_attack_speed"] = new[]
+        {
+            P(0.3f, 0.06f, 0.7f, 0.16f, 0.4f, Dark),
+            P(0.3f, 0.84f, 0.7f, 0.94f, 0.4f, Dark),
+            P(0.34f, 0.16f, 0.66f, 0.46f, 0.3f, Body),
+            P(0.34f, 0.54f, 0.66f, 0.84f, 0.3f, Body),
+            P(0.44f, 0.4f, 0.56f, 0.6f, 0.5f, Body),
+            P(0.4f, 0.2f, 0.6f, 0.32f, 0.4f, Light),
+        },
+        ["icon_attack_damage"] = new[]
+        {
+            P(0.45f, 0.32f, 0.55f, 0.94f, 0.3f, Light),
+            P(0.26f, 0.26f, 0.74f, 0.34f, 0.5f, Body),
+            P(0.45f, 0.08f, 0.55f, 0.28f, 0.3f, Dark),
+            P(0.42f, 0.04f, 0.58f, 0.12f, 0.5f, Body),
+        },
+        ["icon_max_health"] = new[]
+        {
+            P(0.14f, 0.44f, 0.52f, 0.84f, 0.5f, Body),
+            P(0.48f, 0.44f, 0.86f, 0.84f, 0.5f, Body),
+            P(0.26f, 0.2f, 0.74f, 0.62f, 0.2f, Body),
+            P(0.4f, 0.1f, 0.6f, 0.3f, 0.5f, Body),
+            P(0.24f, 0.62f, 0.36f, 0.74f, 0.5f, Light),
+        },
+        ["icon_start_count"] = new[]
+        {
+            P(0.1f, 0.12f, 0.4f, 0.5f, 0.35f, Dark),
+            P(0.15f, 0.52f, 0.35f, 0.72f, 0.5f, Dark),
+            P(0.6f, 0.12f, 0.9f, 0.5f, 0.35f, Dark),
+            P(0.65f, 0.52f, 0.85f, 0.72f, 0.5f, Dark),
+            P(0.3f, 0.1f, 0.7f, 0.58f, 0.35f, Body),
+            P(0.37f, 0.6f, 0.63f, 0.86f, 0.5f, Body),
+        },
+        ["icon_city_max_health"] = new[]
+        {
+            P(0.1f, 0.1f, 0.9f, 0.6f, 0.05f, Body),
+            P(0.1f, 0.6f, 0.26f, 0.76f, 0.05f, Body),
+            P(0.42f, 0.6f, 0.58f, 0.76f, 0.05f, Body),
+            P(0.74f, 0.6f, 0.9f, 0.76f, 0.05f, Body),
+            P(0.4f, 0.1f, 0.6f, 0.38f, 0.5f, Dark),
+            P(0.16f, 0.44f, 0.84f, 0.5f, 0f, Light),
+        },
+        ["icon_city_regeneration"] = new[]
+        {
+            P(0.4f, 0.12f, 0.6f, 0.88f, 0.2f, Body),
+            P(0.12f, 0.4f, 0.88f, 0.6f, 0.2f, Body),
+            P(0.44f, 0.64f, 0.56f, 0.8f, 0.5f, Light),
+        },
+        ["icon_city_production"] = new[]
+        {
+            P(0.2f, 0.56f, 0.8f, 0.84f, 0.25f, Body),
+            P(0.46f, 0.08f, 0.58f, 0.6f, 0.3f, Dark),
+            P(0.26f, 0.7f, 0.5f, 0.78f, 0.5f, Light),
         },
     };
 

@@ -2,8 +2,8 @@ using Glimmerhold.Engine;
 
 namespace Glimmerhold.Game.Progression;
 
-/// <summary>A drawn equipment picture: set its icon name and colour and it redraws its parts.</summary>
-public sealed class EquipmentIcon : Behaviour
+/// <summary>A picture drawn from shapes: set its icon name and colour and it redraws its parts.</summary>
+public sealed class DrawnIcon : Behaviour
 {
     public float side = 100f;
 
@@ -30,6 +30,6 @@ public sealed class EquipmentIcon : Behaviour
         }
 
         _parts = ProgressionUi.Fill("parts", Transform);
-        EquipmentIconShapes.Build(_parts, iconName, color, side);
+        DrawnIconShapes.Build(_parts, iconName, color, side);
     }
 }
