@@ -15,6 +15,7 @@ public sealed class ProgressionSmokeProbe : Behaviour
     public const string MountedLog = "Progression smoke mounted {0}";
     public const string TargetLog = "Progression smoke target {0} at {1}, {2}";
     public const string EquippedLog = "Equipment smoke equipped {0}";
+    public const string ClearedLog = "Equipment smoke cleared {0}";
     public const string InfoLog = "Equipment smoke info shown for {0}";
     public const string UpgradeLog = "Upgrades smoke bought {0} {1} level {2}";
     private const float ShotDelay = 0.6f;
@@ -125,6 +126,8 @@ public sealed class ProgressionSmokeProbe : Behaviour
     {
         if (e.asset is null)
         {
+            Log.Info(ClearedLog, e.lastAsset?.Id ?? "nothing");
+            Shoot("equipment-cleared.png");
             return;
         }
 
