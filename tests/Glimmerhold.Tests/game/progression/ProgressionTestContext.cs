@@ -26,14 +26,18 @@ public abstract class ProgressionTestContext : ShellTestContext
     protected EquipmentManager Equipment { get; }
 
     /// <summary>The game manager with the shipped texts, finished starting at home with the given record.</summary>
-    protected GameManager StartGame(Action<GlimmerholdSaveData>? fill = null)
+    protected GameManager StartGame(Action<GlimmerholdSaveData>? fill = null, Action<GameManager>? configure = null)
     {
         WriteSaveFile(record =>
         {
             record.tutorialCompleted = true;
             fill?.Invoke(record);
         });
-        var manager = CreateGameManager(m => m.config = Resources.Load<GameConfig>("GameConfig"));
+        var manager = CreateGameManager(m =>
+        {
+            m.config = Resources.Load<GameConfig>("GameConfig");
+            configure?.Invoke(m);
+        });
         StepSeconds(0.5f);
         return manager;
     }
