@@ -13,7 +13,19 @@ internal static class DrawnIconShapes
     private const int Dark = 1;
     private const int Light = 2;
 
-    // x0, y0, x1, y1 (fractions, y up), roundness (fraction of the smaller side; 0.5 makes a circle or pill), tone.
+    // Each part: x0, y0, x1, y1 (fractions, y up), roundness (fraction of the smaller side; 0.5 makes a circle or
+    // pill), tone. The city weapons' slot shows the ballista, the weapon every player wins first.
+    private static readonly float[][] Ballista =
+    {
+        P(0.18f, 0.12f, 0.82f, 0.26f, 0.3f, Dark),
+        P(0.44f, 0.24f, 0.56f, 0.56f, 0.2f, Body),
+        P(0.08f, 0.54f, 0.92f, 0.63f, 0.5f, Body),
+        P(0.08f, 0.46f, 0.16f, 0.63f, 0.5f, Body),
+        P(0.84f, 0.46f, 0.92f, 0.63f, 0.5f, Body),
+        P(0.48f, 0.48f, 0.52f, 0.88f, 0.5f, Light),
+        P(0.44f, 0.84f, 0.56f, 0.95f, 0.2f, Light),
+    };
+
     private static readonly Dictionary<string, float[][]> Recipes = new(StringComparer.Ordinal)
     {
         ["icon_helmet"] = new[]
@@ -54,16 +66,8 @@ internal static class DrawnIconShapes
             P(0.66f, 0.16f, 0.8f, 0.72f, 0.25f, Body),
             P(0.44f, 0.72f, 0.56f, 0.8f, 0.3f, Light),
         },
-        ["icon_scorpion"] = new[]
-        {
-            P(0.18f, 0.12f, 0.82f, 0.26f, 0.3f, Dark),
-            P(0.44f, 0.24f, 0.56f, 0.56f, 0.2f, Body),
-            P(0.08f, 0.54f, 0.92f, 0.63f, 0.5f, Body),
-            P(0.08f, 0.46f, 0.16f, 0.63f, 0.5f, Body),
-            P(0.84f, 0.46f, 0.92f, 0.63f, 0.5f, Body),
-            P(0.48f, 0.48f, 0.52f, 0.88f, 0.5f, Light),
-            P(0.44f, 0.84f, 0.56f, 0.95f, 0.2f, Light),
-        },
+        ["icon_scorpion"] = Ballista,
+        ["icon_city_weapon"] = Ballista,
         ["icon_trident"] = new[]
         {
             P(0.47f, 0.06f, 0.53f, 0.68f, 0.5f, Body),
