@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Reflection;
 using System.Security.Cryptography;
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
@@ -106,6 +107,25 @@ public sealed class ReadWriteManagerTests : EngineTestContext
         Assert.Equal(original, File.ReadAllBytes(copy));
         Assert.True(Logs.ContainsPart("'" + copy + "'"));
         Assert.Equal(original, File.ReadAllBytes(SavePath));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void ListStreamedWithoutItsItemArrayIsEmptyOrUnreadableButNeverThrows(int size, bool readable)
+    {
+        // The platform serialiser writes whatever a list's fields hold, so a stream may carry a null item array.
+        var days = new List<long>();
+        typeof(List<long>).GetField("_items", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(days, null);
+        typeof(List<long>).GetField("_size", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(days, size);
+        File.WriteAllBytes(SavePath, Encrypt(PlatformSerialiser.Serialize(new EveryKindRecord { coins = 7, activeDays = days })));
+
+        var read = ReadWriteManager.ReadDecrypt<EveryKindRecord>(DataFolder, FileName);
+
+        Assert.Empty(read.activeDays);
+        Assert.Equal(readable ? 7 : 0, read.coins);
+        Assert.Equal(readable ? 0 : 1, Logs.Count("Failed to read file '" + SavePath + "'."));
+        Assert.Equal(readable ? 0 : 1, Directory.GetFiles(DataFolder, FileName + ".unreadable-*").Length);
     }
 
     [Fact]
