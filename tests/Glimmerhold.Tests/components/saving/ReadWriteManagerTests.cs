@@ -142,6 +142,45 @@ public sealed class ReadWriteManagerTests : EngineTestContext
     }
 
     [Fact]
+    public void SameUnreadableContentIsKeptOnceHoweverOftenItIsRead()
+    {
+        File.WriteAllBytes(SavePath, new byte[] { 1, 2, 3 });
+
+        for (var start = 0; start < 3; start++)
+        {
+            ReadWriteManager.ReadDecrypt<SmallRecord>(DataFolder, FileName);
+            Clock.Advance(TimeSpan.FromMinutes(1));
+        }
+
+        var kept = Assert.Single(Directory.GetFiles(DataFolder, FileName + ".unreadable-*"));
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(kept));
+        Assert.Equal(2, Logs.Lines.Count(l => l.Text.StartsWith("The unreadable file is already kept as '" + kept + "'", StringComparison.Ordinal)));
+        Assert.Equal(3, Logs.Count("Failed to read file '" + SavePath + "'."));
+    }
+
+    [Fact]
+    public void ACopyThatCannotBeWrittenWholeLeavesNoUnreadableFileBehind()
+    {
+        // A full disk, as the system offers one: every write to this device fails for want of space.
+        const string fullDevice = "/dev/full";
+        if (!File.Exists(fullDevice))
+        {
+            return;
+        }
+
+        File.WriteAllBytes(SavePath, Enumerable.Range(0, 64).Select(i => (byte)i).ToArray());
+        File.CreateSymbolicLink(SavePath + ".keeping.tmp", fullDevice);
+
+        var read = ReadWriteManager.ReadDecrypt<SmallRecord>(DataFolder, FileName);
+
+        Assert.Equal(0, read.coins);
+        Assert.Empty(Directory.GetFiles(DataFolder, FileName + ".unreadable*"));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*.tmp"));
+        Assert.Contains(Logs.Errors, l => l.Text.StartsWith("Could not keep a copy of the unreadable file '" + SavePath + "'", StringComparison.Ordinal));
+        Assert.Equal(64, new FileInfo(SavePath).Length);
+    }
+
+    [Fact]
     public void FailedWriteLeavesThePreviousFileIntact()
     {
         ReadWriteManager.WriteEncrypt(new SmallRecord { coins = 10 }, DataFolder, FileName);

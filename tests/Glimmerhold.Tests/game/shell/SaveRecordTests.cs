@@ -146,6 +146,10 @@ public sealed class SaveRecordTests : ShellTestContext
         Assert.Contains(Logs.Errors, l => l.Text.Contains("Failed to read file", StringComparison.Ordinal));
         var kept = Directory.GetFiles(DataFolder, GameManager.SaveFileName + ".unreadable*");
         Assert.Equal(new byte[] { 1, 2, 3, 4, 5 }, File.ReadAllBytes(Assert.Single(kept)));
+
+        // Start-up reads the file a second time: the damaged content is already set aside.
+        StepSeconds(1f);
+        Assert.Single(Directory.GetFiles(DataFolder, GameManager.SaveFileName + ".unreadable*"));
     }
 
     [Fact]
