@@ -181,9 +181,32 @@ public sealed class SaveRecordTests : ShellTestContext
         GameManager.OldSaveDataFix();
 
         Assert.Equal(350, Record.coins);
+        Assert.Equal(350, GameManager.LoadSaveData().coins);
         Assert.False(File.Exists(legacy));
         Assert.True(Logs.Contains("Restored 250 Coins."));
         Assert.True(Logs.Contains("Old SaveData removed."));
+    }
+
+    [Fact]
+    public void LegacyJsonCopyStaysUntilTheRecordWithItsCoinsIsOnDisk()
+    {
+        CreateGameManager();
+        Record.coins = 100;
+        var legacy = Path.Combine(DataFolder, GameManager.LegacyJsonFileName);
+        File.WriteAllText(legacy, "{ \"coins\": 250 }");
+        Directory.CreateDirectory(GameManager.SaveFilePath);
+
+        GameManager.OldSaveDataFix();
+
+        Assert.True(File.Exists(legacy));
+        Assert.Equal(100, Record.coins);
+        Assert.False(Logs.Contains("Old SaveData removed."));
+
+        Directory.Delete(GameManager.SaveFilePath);
+        GameManager.OldSaveDataFix();
+
+        Assert.False(File.Exists(legacy));
+        Assert.Equal(350, GameManager.LoadSaveData().coins);
     }
 
     [Fact]
