@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<RaycastHit> _hits = new();
     private readonly List<TriggerEvent> _events = new();
     private readonly List<Component> _handlers = new();
+    private readonly LayerCollisionMatrix _layers = new();
     private Dictionary<long, TriggerPair> _contacts = new();
     private Dictionary<long, TriggerPair> _previousContacts = new();
     private bool _dirty = true;
@@ -51,6 +52,17 @@ public sealed class PhysicsWorld : IEngineSystem
     public int ColliderCount => _colliders.Count;
 
     public int TriggerContactCount => _contacts.Count;
+
+    /// <summary>
+    /// Stops (or, with <paramref name="ignore"/> false, restores) trigger contacts between two layers, both ways;
+    /// contacts already made across the pair end at the next step.
+    /// </summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => _layers.Ignore(layer1, layer2, ignore);
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => _layers.IsIgnored(layer1, layer2);
+
+    /// <summary>The layers that meet <paramref name="layer"/>: a cast made for an object of that layer ANDs it into its mask.</summary>
+    public int GetLayerCollisionMask(int layer) => _layers.MaskOf(layer);
 
     void IEngineSystem.PhysicsStep(float fixedDeltaTime) => Step(fixedDeltaTime);
 
@@ -390,6 +402,11 @@ public sealed class PhysicsWorld : IEngineSystem
 
             // Two triggers meet once: the pair is found from the one with the lower serial.
             if (other.IsTrigger && other.Serial < trigger.Serial)
+            {
+                continue;
+            }
+
+            if (!_layers.Meets(trigger.Layer, other.Layer))
             {
                 continue;
             }
