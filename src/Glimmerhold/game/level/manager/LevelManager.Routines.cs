@@ -104,6 +104,13 @@ public partial class LevelManager
 
         level.didRevive = true;
         yield return SpawnStartUnits();
+
+        // A failing stage slows its clock to a stop; the revived stage is played on at full speed.
+        if (stageManager?.StageTimeWrapper is { } stageClock)
+        {
+            stageClock.timeScale = 1f;
+        }
+
         ManagerState = LevelManagerState.Play;
     }
 
