@@ -22,8 +22,8 @@ public partial class LevelManager
     }
 
     /// <summary>
-    /// Reads the file. A record with at least one stage is installed as the level in progress (and gives the
-    /// running level its endless flag); a missing or unreadable file gives a new empty record, installing nothing.
+    /// Reads the file. A record with at least one stage is installed as the level in progress; a missing or
+    /// unreadable file gives a new empty record, installing nothing.
     /// </summary>
     public static LevelData Load()
     {
@@ -37,14 +37,11 @@ public partial class LevelManager
             return new LevelData();
         }
 
+        // The record's endless flag is taken over only once the record is known to be this level's.
         var manager = Instance;
         if (manager.IsAlive() && record.stagesData.Count > 0)
         {
             manager.levelData = record;
-            if (manager.asset is not null)
-            {
-                manager.asset.IsEndless = record.isEndless;
-            }
         }
 
         Log.Info("Level save loaded.");
