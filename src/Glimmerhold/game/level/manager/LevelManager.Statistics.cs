@@ -62,5 +62,5 @@ public partial class LevelManager
         }
     }
 
-    private void OnCoinPickedUp(object coin) => GlqEventManager.LevelCoinsChanged(this, TotalCoins);
+    public void OnCoinPickedUp(object coin) => GlqEventManager.LevelCoinsChanged(this, TotalCoins);
 }
