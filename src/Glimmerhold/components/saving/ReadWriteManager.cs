@@ -48,10 +48,14 @@ public static class ReadWriteManager
 
     /// <summary>Reads an encrypted file; a new record when the file is missing or cannot be read.</summary>
     public static T ReadDecrypt<T>(params string[] pathParts)
+        where T : new() => ReadDecrypt<T>(JoinPath(pathParts), out _);
+
+    /// <summary>As <see cref="ReadDecrypt{T}(string[])"/>; <paramref name="unreadable"/> tells a file that was there but could not be read.</summary>
+    public static T ReadDecrypt<T>(string path, out bool unreadable)
         where T : new()
     {
         Log.Info("Decrypting file...");
-        var path = JoinPath(pathParts);
+        unreadable = false;
         if (!File.Exists(path))
         {
             return new T();
@@ -69,6 +73,7 @@ public static class ReadWriteManager
         {
             Log.Error("Failed to read file '{0}'.", path);
             KeepUnreadableCopy(path, exception);
+            unreadable = true;
             return new T();
         }
     }

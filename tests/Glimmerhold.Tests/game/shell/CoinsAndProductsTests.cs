@@ -173,7 +173,7 @@ public sealed class CoinsAndProductsTests : ShellTestContext
         var coins = new VirtualCoinProductAsset { Name = "coins", virtualProduct = new VirtualCoinProduct { id = "coins", coins = 100 } };
         var pack = new VirtualProductBundleAsset { Name = "pack", id = "pack", softPrice = 1000, productAssets = new List<VirtualProductAssetBase> { coins } };
 
-        Assert.False(pack.Purchase(true));
+        Assert.False(pack.Purchase(false));
         Assert.Equal(0, Record.coins);
         Assert.DoesNotContain("pack", Record.PurchasedBundles);
     }
