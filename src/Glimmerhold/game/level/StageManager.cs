@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Glimmerhold.Components;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Shell;
 
@@ -6,6 +8,8 @@ namespace Glimmerhold.Game.Level;
 /// <summary>Manages one kind of stage of the running level; one per stage kind, each on its own object.</summary>
 public abstract class StageManager : Behaviour
 {
+    private static RuntimeScoped<StrongBox<StageManagerState>> state;
+
     /// <summary>The settings of the stage being played.</summary>
     public StageSettings? settings;
 
@@ -13,6 +17,17 @@ public abstract class StageManager : Behaviour
     public StageData? stageData;
 
     public abstract StageType stageType { get; }
+
+    /// <summary>The process-wide stage state; every write is announced on the hub, also an unchanged one.</summary>
+    public static StageManagerState stageManagerState
+    {
+        get => state.Value?.Value ?? StageManagerState.None;
+        set
+        {
+            state.Value = new StrongBox<StageManagerState>(value);
+            GlqEventManager.OnStageStateChanged(value);
+        }
+    }
 
     /// <summary>The price of the running stage's extra power-up, by the stage's cost mode.</summary>
     public int GetExtraPowerUpCost()
