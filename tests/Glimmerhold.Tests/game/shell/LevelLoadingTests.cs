@@ -138,6 +138,27 @@ public sealed class LevelLoadingTests : ShellTestContext
         Assert.True(GameManager.LevelCompleted("level_2"));
     }
 
+    [Fact]
+    public void AnEmptyEntryOfTheLevelListIsSkippedByEveryLookup()
+    {
+        var manager = CreateGameManager(m => m.levelAssets.Insert(1, null!));
+        var second = manager.levelAssets[2];
+        MakeStoreReady();
+        Record.CompletedLevels.Add("level_1");
+        GameManager.GetLevelStats("level_2", false).maxStageReached = 2;
+        GameManager.GetLevelStats("level_2", false).deaths = 1;
+
+        Assert.Same(second, manager.GetLevelAsset("level_2"));
+        Assert.Equal(3, GameManager.GetNextLevelId());
+        Assert.Equal(2, GameManager.GetStageNumber());
+        Assert.False(GameManager.ShouldShowStartPack2Placement2());
+
+        manager.currentLevelAsset = MakeLevel("level_2");
+        new SceneObject("Level Manager").AddComponent<LevelManager>().asset = manager.currentLevelAsset;
+        Assert.Equal(3, GameManager.GetWorldNumber());
+        Assert.Empty(Logs.Errors);
+    }
+
     [Theory]
     [InlineData("tutorial", false, 0)]
     [InlineData("level_2", false, 2)]

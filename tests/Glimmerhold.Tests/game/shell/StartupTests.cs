@@ -78,6 +78,25 @@ public sealed class StartupTests : ShellTestContext
     }
 
     [Fact]
+    public void WithoutUpgradeMaximaStartUpLowersNoStoredLevel()
+    {
+        WriteSaveFile(r =>
+        {
+            r.playerUpgrades.unitMovementSpeed = 3;
+            r.playerUpgrades.unitAttackSpeed = 4;
+        });
+        CreateGameManager(m => m.maxValues = new PlayerUpgrades());
+        Logs.Clear();
+
+        StepFrame();
+        GameManager.Save();
+
+        var stored = GameManager.LoadSaveData().playerUpgrades;
+        Assert.Equal((0, 7), (stored.unitMovementSpeed, stored.unitAttackSpeed));
+        Assert.Single(Logs.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("upgrade maxima are missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void LegacyCountersAreFoldedAtLoad()
     {
         WriteSaveFile(r =>

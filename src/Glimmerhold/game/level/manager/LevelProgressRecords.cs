@@ -1,5 +1,6 @@
 using System.Reflection;
 using Glimmerhold.Components;
+using Glimmerhold.Game.Battle;
 
 namespace Glimmerhold.Game.Level;
 
@@ -7,10 +8,13 @@ namespace Glimmerhold.Game.Level;
 /// The record types the level progress and endless files may hold. Registering a record also registers the
 /// types its fields declare; what the reader cannot see from the fields are subclasses stored through a field
 /// of their base type (the stage kinds in the stage list, the unit and city data among a group's units), so
-/// every serialisable subclass of a known record in the game is registered too.
+/// every serialisable subclass of those stored bases is registered too. Only these bases count: a subclass of
+/// some other known record (a product of the player record, say) is no business of the progress file, and its
+/// fields may hold things no save record may.
 /// </summary>
 public static class LevelProgressRecords
 {
+    private static readonly Type[] StoredBases = [typeof(StageData), typeof(StageSaveData), typeof(TeamEntityData)];
     private static readonly object Gate = new();
     private static bool registered;
 
@@ -41,31 +45,20 @@ public static class LevelProgressRecords
             }
         }
 
-        // A subclass may derive from another subclass, so repeat until a pass adds nothing.
-        bool added;
-        do
+        foreach (var candidate in candidates)
         {
-            added = false;
-            for (var i = candidates.Count - 1; i >= 0; i--)
+            if (DerivesFromStoredBase(candidate))
             {
-                if (!IsKnownRecordBase(candidates[i].BaseType))
-                {
-                    continue;
-                }
-
-                SaveRecordTypes.Register(candidates[i]);
-                candidates.RemoveAt(i);
-                added = true;
+                SaveRecordTypes.Register(candidate);
             }
         }
-        while (added);
     }
 
-    private static bool IsKnownRecordBase(Type? type)
+    private static bool DerivesFromStoredBase(Type type)
     {
-        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
+        for (var current = type.BaseType; current is not null && current != typeof(object); current = current.BaseType)
         {
-            if (SaveRecordTypes.IsKnown(current))
+            if (Array.IndexOf(StoredBases, current) >= 0)
             {
                 return true;
             }
