@@ -80,6 +80,43 @@ public sealed class LevelLoadingTests : ShellTestContext
     }
 
     [Fact]
+    public void AHeldSceneReportingReadyAfterANewerRequestIsNotActivated()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", false);
+
+        // Progress 0.3, 0.6 and 0.9 at the ends of frames 1 to 3; the loader reports ready in frame 4.
+        StepFrames(3);
+        Assert.Equal(0.9f, manager.sm!.loadOperations[TestLevelScene].Progress);
+        Assert.False(Logs.Contains("Scene ready"));
+        manager.LoadLevel("level_2", false);
+        StepFrames(12);
+
+        var level = Assert.Single(manager.ActiveScenes());
+        Assert.Equal(TestLevelScene + " 2", level.Name);
+        Assert.Equal(GameManagerState.LevelLoaded, manager.state);
+        Assert.Null(SceneManager.FindObject("Level Content"));
+        Assert.Equal(2, Logs.Count("Scene ready"));
+    }
+
+    [Fact]
+    public void OnlyTheRequestedLevelsSceneIsActivatedWhenAnotherReportsReady()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", false);
+
+        // A held load of another level's scene, which nothing unloads, reports ready in the same frame as the requested one.
+        manager.sm!.LoadScene(TestLevelScene + " 2", LoadSceneMode.Additive, false);
+        StepFrames(12);
+
+        var level = Assert.Single(manager.ActiveScenes());
+        Assert.Equal(TestLevelScene, level.Name);
+        Assert.Same(level, SceneManager.ActiveScene);
+        Assert.Equal(GameManagerState.LevelLoaded, manager.state);
+        Assert.Equal("level_1", manager.currentLevelAsset!.id);
+    }
+
+    [Fact]
     public void GoingHomeWhileALevelLoadsLeavesNoLevelSceneBehind()
     {
         var manager = StartAtHome();

@@ -80,5 +80,5 @@ public partial class AssetBasedLevelManager
     }
 
     private bool IsLevelAt(GameManager manager, int index) =>
-        asset is not null && index < manager.levelAssets.Count && manager.levelAssets[index].id == asset.id;
+        asset is not null && index < manager.levelAssets.Count && manager.levelAssets[index] is { } level && level.id == asset.id;
 }
