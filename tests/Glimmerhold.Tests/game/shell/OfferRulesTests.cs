@@ -126,13 +126,15 @@ public sealed class OfferRulesTests : ShellTestContext
     public void ReviewIsAskedOnceUnlessForced()
     {
         CreateGameManager();
-        new SceneObject("Review").AddComponent<ReviewPromptView>();
+        var prompt = new SceneObject("Review").AddComponent<ReviewPromptView>();
+        var opened = 0;
+        prompt.onViewOpenStateChanged += open => opened += open ? 1 : 0;
         Assert.False(GameManager.RequestReviewWaitTimeReached() && Record.lastReviewRequest != 0);
         Assert.True(GameManager.ReviewRequest(false));
         Assert.Equal(LocalClock.Ticks, Record.lastReviewRequest);
         Assert.False(GameManager.ReviewRequest(false));
         Assert.True(GameManager.ReviewRequest(true));
-        Assert.Equal(2, Logs.Count("Review prompt shown."));
+        Assert.Equal(2, opened);
         Assert.True(Logs.Contains("Not showing review prompt. Time threshold not reached."));
 
         Assert.False(GameManager.RequestReviewWaitTimeReached());
