@@ -1,4 +1,5 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Scenes;
 using Raylib_cs;
 
 namespace Glimmerhold.Desktop;
@@ -39,6 +40,11 @@ public sealed class FontLibrary : IDisposable
     public static FontLibrary Load(string contentFolder)
     {
         var used = TextCodepoints.FromContent(contentFolder);
+        foreach (var icon in UiIcons.All.EnumerateRunes())
+        {
+            used.Add(icon.Value);
+        }
+
         var latinCodepoints = TextCodepoints.Build(used, static c => !TextCodepoints.IsChinese(c), (0xA0, 0x17F), (0x2010, 0x2027), (0x20AC, 0x20AC));
         var chineseCodepoints = TextCodepoints.Build(used, TextCodepoints.IsChinese, (0x3000, 0x301F), (0xFF01, 0xFF5E));
         var latin = new FontFace("Latin", Locate("Latin", LatinFontVariable, LatinFontFile), latinCodepoints);

@@ -117,7 +117,8 @@ public sealed partial class HomeView : SingletonMb<HomeView>
             return;
         }
 
-        playerLevelProgressBar.Set(GameManager.GetPlayerLevelProgress(xp));
+        // Below a level's first point of experience the progress is slightly negative; the bar starts empty.
+        playerLevelProgressBar.Set(Math.Clamp(GameManager.GetPlayerLevelProgress(xp), 0f, 1f));
         playerLevelProgressBar.Label = string.Format(CultureInfo.InvariantCulture, LevelBarFormat, GameConfig.LevelText, GameManager.GetPlayerLevelByXp(xp));
     }
 

@@ -71,7 +71,7 @@ public sealed class LevelUpView : Behaviour
             var level = GameManager.GetPlayerLevelByXp(xp);
             if (xpProgressBar.IsAlive())
             {
-                xpProgressBar.Set(GameManager.GetPlayerLevelProgress(xp));
+                xpProgressBar.Set(Math.Clamp(GameManager.GetPlayerLevelProgress(xp), 0f, 1f));
                 xpProgressBar.Label = string.Format(CultureInfo.InvariantCulture, BarLabelFormat, level);
             }
 

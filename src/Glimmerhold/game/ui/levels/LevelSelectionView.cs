@@ -84,15 +84,18 @@ public sealed partial class LevelSelectionView : UiElementBase
         {
             foreach (var asset in manager.levelAssets)
             {
+                // The copy starts switched off, so its parts see their world when they first wake.
                 var copy = Instantiate(lvlButtonTemplate, lvlButtonsParent);
                 copy.Name = "World " + asset.id;
-                copy.SetActive(true);
-                var button = copy.GetComponent<LevelsSelectionButton>()!;
+                var button = copy.GetComponentInChildren<LevelsSelectionButton>(true)!;
                 button.Asset = asset;
+                copy.SetActive(true);
                 selectionButtons.Add(button);
             }
         }
 
+        // The list places its new buttons now, so the scroll view reads where they are.
+        LayoutRebuilder.ForceRebuildLayoutImmediate(lvlButtonsParent as RectTransform);
         ApplyLocks();
         if (scrollView.IsAlive())
         {
