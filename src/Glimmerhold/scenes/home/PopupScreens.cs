@@ -40,6 +40,7 @@ internal static class PopupScreens
         view.getGoldButton = take;
 
         var claim = UiKit.Button<SimpleScaledButton>("Double Button", card, UiKit.Bottom, new Vector2(130f, 62f), new Vector2(240f, 80f), UiKit.Green, 20f);
+        view.claimGoldButton = claim;
         var face = UiKit.FaceOf(claim);
         UiKit.Coin(face, UiKit.Left, new Vector2(34f, 12f), 28f);
         view.claimGoldRewardText = UiKit.Label("Amount", face, UiKit.Centre, new Vector2(0f, 12f), new Vector2(110f, 34f), "0", 26, UiKit.Gold);

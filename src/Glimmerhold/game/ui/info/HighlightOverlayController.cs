@@ -20,11 +20,14 @@ public sealed class HighlightOverlayController : SingletonMb<HighlightOverlayCon
     public UiEffects? handEffects;
 
     private RoutineHandle? _move;
+    private RectTransform? _followed;
 
+    /// <summary>Points at a rectangle, and keeps pointing at it while it moves (a page sliding in).</summary>
     public void Highlight(RectTransform target, bool smooth, bool returnToLast)
     {
         Canvas.ForceUpdateCanvases();
         Highlight(CentreOf(target), smooth, returnToLast);
+        _followed = target;
     }
 
     /// <summary>Points at a screen element's rectangle.</summary>
@@ -33,6 +36,7 @@ public sealed class HighlightOverlayController : SingletonMb<HighlightOverlayCon
     /// <summary>A hand not in use appears straight on the target unless asked to come back from where it was; one in use slides when asked.</summary>
     public void Highlight(Vector3 position, bool smooth, bool returnToLast)
     {
+        _followed = null;
         var moveSmooth = smooth;
         if (!Enabled)
         {
@@ -58,6 +62,7 @@ public sealed class HighlightOverlayController : SingletonMb<HighlightOverlayCon
     {
         StopAllRoutines();
         _move = null;
+        _followed = null;
         StopBobbing();
         hand?.SceneObject.SetActive(false);
         Enabled = false;
@@ -71,13 +76,13 @@ public sealed class HighlightOverlayController : SingletonMb<HighlightOverlayCon
         }
 
         var start = hand.Position;
-        var delta = targetPos - start;
         StopBobbing();
         var t = 0f;
         while (t < 1f)
         {
             t = Math.Clamp(t + EngineTime.DeltaTime, 0f, 1f);
-            hand.Position = start + (delta * handMoveCurve.Evaluate(t));
+            // The target is read every step: a followed rectangle may still be moving.
+            hand.Position = start + ((targetPos - start) * handMoveCurve.Evaluate(t));
             if (t < 1f)
             {
                 yield return null;
@@ -85,6 +90,26 @@ public sealed class HighlightOverlayController : SingletonMb<HighlightOverlayCon
         }
 
         StartBobbing();
+    }
+
+    protected override void HandleLateFrame()
+    {
+        if (!_followed.IsAlive() || !hand.IsAlive())
+        {
+            return;
+        }
+
+        var centre = CentreOf(_followed);
+        if (centre == targetPos)
+        {
+            return;
+        }
+
+        targetPos = centre;
+        if (_move is null || _move.IsDone)
+        {
+            hand.Position = centre;
+        }
     }
 
     protected override void Initialization()
