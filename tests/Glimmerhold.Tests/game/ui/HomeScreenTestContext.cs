@@ -49,6 +49,13 @@ public abstract class HomeScreenTestContext : EngineTestContext
         Assert.Equal(GameManagerState.Home, Manager.state);
     }
 
+    /// <summary>Opens the settings with the ribbon's gear.</summary>
+    protected static SettingsView OpenSettings()
+    {
+        Tap(SceneManager.FindObject("Settings Button")!.GetComponent<Button>()!);
+        return SettingsView.Instance!;
+    }
+
     /// <summary>A press and release of a button, as a tap on it delivers them.</summary>
     protected static void Tap(PointerEventTrigger button) => button._OnPointerClicked(new PointerEventData(EventSystem.Current) { PointerId = 0 });
 
