@@ -55,6 +55,11 @@ public sealed class DesktopHost : IDisposable
 
         _log = new LogSink(Application.PersistentDataPath);
         Log.Info("Glimmerhold {0} starting; data folder {1}.", Application.Version, Application.PersistentDataPath);
+        if (_options.ReturningPlayer)
+        {
+            ReturningPlayer.PrepareRecord();
+        }
+
         if (!OpenWindow())
         {
             return 1;

@@ -12,7 +12,8 @@ public sealed class HostOptions
         "  --height H          window height in pixels (default 720)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as a PNG\n" +
-        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke and WidgetSmoke are developer views)";
+        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke and WidgetSmoke are developer views)\n" +
+        "  --player returning  with no save in the data folder, start as a player who has finished the tutorial";
 
     public string? DataDirectory { get; private set; }
 
@@ -28,6 +29,9 @@ public sealed class HostOptions
     public string FirstScene { get; private set; } = DesktopHost.FirstScene;
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Start with a record whose tutorial is done when the data folder holds no save yet.</summary>
+    public bool ReturningPlayer { get; private set; }
 
     /// <summary>Parses the arguments; null and an error message when one is unknown, missing or out of range.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -70,6 +74,10 @@ public sealed class HostOptions
                 case "--scene":
                     options.FirstScene = value;
                     break;
+                case "--player":
+                    options.ReturningPlayer = value == "returning";
+                    error = value is "returning" or "new" ? null : $"--player is 'new' or 'returning', not '{value}'.";
+                    break;
                 default:
                     error = $"Unknown option '{name}'.";
                     break;
@@ -84,7 +92,7 @@ public sealed class HostOptions
         return options;
     }
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene";
+    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene" or "--player";
 
     private static int ParsePositive(string name, string value, ref string? error)
     {

@@ -10,7 +10,7 @@ namespace Glimmerhold.Game.Services;
 /// The ads controller: starts the ads service, keeps an interstitial loaded, shows it on request, turns the
 /// service's callbacks into hub events and holds the remote A/B values the level flow reads.
 /// </summary>
-public sealed class MaxSdkController : SingletonMb<MaxSdkController>
+public sealed partial class MaxSdkController : SingletonMb<MaxSdkController>
 {
     public string sdkKey = "local-sdk-key";
     public string interstitialAdUnitIdAndroid = "interstitial-android";
