@@ -48,6 +48,7 @@ public sealed partial class Store : SingletonMb<Store>
     public StoreEventArgs? storeEventArgs;
 
     private readonly Action<object, PurchaserState> _onPurchaserStateChanged;
+    private bool _waitingForPurchaser;
     private readonly Action<object, GlqPurchaseEventArgs> _onPurchaseCompleted;
     private readonly Action<GlqProductButton, ProductAsset> _onProductButtonClicked;
 
@@ -133,6 +134,7 @@ public sealed partial class Store : SingletonMb<Store>
             hub.onPurchaseCompleted += _onPurchaseCompleted;
         }
 
+        _waitingForPurchaser = false;
         OnPurchaserStateChanged(this, IapPurchaser.State);
         if (claimCoinsValueText.IsAlive())
         {
@@ -140,12 +142,21 @@ public sealed partial class Store : SingletonMb<Store>
         }
 
         didPurchase = false;
+        storeEventArgs = null;
         if (!IapPurchaser.Ready)
         {
+            _waitingForPurchaser = true;
             ShowWaiting();
             return;
         }
 
+        FinishOpening();
+    }
+
+    // Opened before the purchaser was ready, the store fills itself (and reports its opening) once it is.
+    private void FinishOpening()
+    {
+        _waitingForPurchaser = false;
         normalContent?.SetActive(true);
         loadingContent?.SetActive(false);
         HideInfo();
@@ -160,6 +171,7 @@ public sealed partial class Store : SingletonMb<Store>
 
     protected override void HandleDisabled()
     {
+        _waitingForPurchaser = false;
         IapPurchaser.onStateChanged -= _onPurchaserStateChanged;
         var hub = GlqEventManager.Instance;
         if (hub.IsAlive())
@@ -205,6 +217,10 @@ public sealed partial class Store : SingletonMb<Store>
         if (state != PurchaserState.Ready)
         {
             HideInfo();
+        }
+        else if (_waitingForPurchaser && IapPurchaser.Ready)
+        {
+            FinishOpening();
         }
     }
 }

@@ -18,6 +18,9 @@ public static class StoreIcons
         var s = size / 100f;
         switch (image)
         {
+            case "coin":
+                Coin(parent, s, new Vector2(6f, 6f), 88f);
+                break;
             case "coins_small":
                 CoinPile(parent, s, 2);
                 break;

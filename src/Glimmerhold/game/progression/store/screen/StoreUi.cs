@@ -68,7 +68,7 @@ public static class StoreUi
     /// <summary>A label whose text follows the localisation table and the display language.</summary>
     public static Text LocalizedLabel(Transform parent, string name, Vector2 position, Vector2 size, string key, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var text = Label(parent, name, position, size, Shell.GameConfig.GetText(key), fontSize, color, alignment);
+        var text = Label(parent, name, position, size, string.Empty, fontSize, color, alignment);
         text.SceneObject.AddComponent<LocalizedText>().textKey = key;
         return text;
     }
