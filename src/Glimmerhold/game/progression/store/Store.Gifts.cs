@@ -49,9 +49,9 @@ public sealed partial class Store
             {
                 freeGiftCountdownText.Value = text;
             }
-
-            UpdateGiftButtons();
         }
+
+        UpdateGiftButtons();
     }
 
     /// <summary>"03h:05m" from an hour up, "59m:07s" below it; null at zero, where the text is left as it was.</summary>
