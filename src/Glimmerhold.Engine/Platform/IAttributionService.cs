@@ -7,10 +7,10 @@ namespace Glimmerhold.Engine;
 public interface IAttributionService
 {
     /// <summary>The service's new attribution of this install.</summary>
-    event Action<object>? AttributionChanged;
+    event Action<AttributionRecord>? AttributionChanged;
 
     /// <summary>A store purchase the service has verified, passed as the store's product.</summary>
-    event Action<object>? PurchaseVerified;
+    event Action<StoreProduct>? PurchaseVerified;
 
     void TrackEvent(string token);
 }

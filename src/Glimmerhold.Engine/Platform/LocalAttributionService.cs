@@ -13,15 +13,15 @@ public sealed class LocalAttributionService : IAttributionService
 
     private readonly List<string> _tracked = new();
 
-    public event Action<object>? AttributionChanged;
+    public event Action<AttributionRecord>? AttributionChanged;
 
-    public event Action<object>? PurchaseVerified;
+    public event Action<StoreProduct>? PurchaseVerified;
 
     public IReadOnlyList<string> TrackedTokens => _tracked;
 
-    public void ReportAttribution(object attribution) => AttributionChanged?.Invoke(attribution);
+    public void ReportAttribution(AttributionRecord attribution) => AttributionChanged?.Invoke(attribution);
 
-    public void ReportPurchaseVerified(object product) => PurchaseVerified?.Invoke(product);
+    public void ReportPurchaseVerified(StoreProduct product) => PurchaseVerified?.Invoke(product);
 
     public void TrackEvent(string token)
     {

@@ -31,7 +31,7 @@ public sealed class AdjustManager : SingletonMb<AdjustManager>
         }
     }
 
-    private void OnAttributionChanged(object attribution) => GlqEventManager.OnAdjustAttributionChanged(this, attribution);
+    private void OnAttributionChanged(AttributionRecord attribution) => GlqEventManager.OnAdjustAttributionChanged(this, attribution);
 
-    private void OnPurchaseVerified(object product) => GlqEventManager.OnAdjustPurchaseVerified(this, product);
+    private void OnPurchaseVerified(StoreProduct product) => GlqEventManager.OnAdjustPurchaseVerified(this, product);
 }

@@ -136,6 +136,16 @@ public sealed partial class GameManager
         Save();
     }
 
+    /// <summary>A remove-ads purchase may report here; ownership is read from the bought products, so nothing is left to do.</summary>
+    public void PurchasedRemoveAds1()
+    {
+    }
+
+    /// <summary>The second remove-ads product's report; as <see cref="PurchasedRemoveAds1"/>, nothing is left to do.</summary>
+    public void PurchasedRemoveAds2()
+    {
+    }
+
     public int GetCoinBundleValue(int tier) => tier >= 1 && tier <= CoinBundleValues.Length ? CoinBundleValues[tier - 1] : 0;
 
     public void InternalTimerTick() => ProductTimer.Tick(SaveData);

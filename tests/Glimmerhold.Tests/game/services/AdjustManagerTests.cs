@@ -19,22 +19,25 @@ public sealed class AdjustManagerTests : ShellTestContext
         var manager = new SceneObject(nameof(AdjustManager)).AddComponent<AdjustManager>();
         StepFrame();
         object? attributionSource = null;
-        object? attribution = null;
-        object? verified = null;
+        AttributionRecord? attribution = null;
+        StoreProduct? verified = null;
+        var sent = new AttributionRecord(Network: "Organic", TrackerToken: "abc123");
+        var product = new StoreProduct(new StoreProductDefinition("coins_small", "store.coins_small", StoreProductType.Consumable));
         Hub.onAdjustAttributionChanged += (source, value) => (attributionSource, attribution) = (source, value);
         Hub.onPurchaseVerified += product => verified = product;
 
         var worker = new Thread(() =>
         {
-            _attribution.ReportAttribution("organic");
-            _attribution.ReportPurchaseVerified("coins_small");
+            _attribution.ReportAttribution(sent);
+            _attribution.ReportPurchaseVerified(product);
         });
         worker.Start();
         worker.Join();
 
         Assert.Same(manager, attributionSource);
-        Assert.Equal("organic", attribution);
-        Assert.Equal("coins_small", verified);
+        Assert.Same(sent, attribution);
+        Assert.Equal("Organic", attribution!.Network);
+        Assert.Same(product, verified);
     }
 
     [Fact]
@@ -47,7 +50,7 @@ public sealed class AdjustManagerTests : ShellTestContext
 
         EngineObject.Destroy(manager.SceneObject);
         StepFrame();
-        _attribution.ReportAttribution("organic");
+        _attribution.ReportAttribution(new AttributionRecord(Network: "Organic"));
 
         Assert.Equal(0, raised);
     }
