@@ -32,7 +32,7 @@ public class GlqProductButton : SimpleScaledButton
 
     private readonly Action<object> _onStoreUpdated;
     private readonly Action<object, GlqPurchaseEventArgs> _onPurchaseCompleted;
-    private readonly Action<object, List<object>> _onPurchasesRestored;
+    private readonly Action<object, List<StoreProduct>> _onPurchasesRestored;
     private readonly Action<object, PurchaserState> _onPurchaserStateChanged;
 
     public GlqProductButton()

@@ -139,8 +139,7 @@ public sealed class PlacementViewTests : ShellTestContext
         if (battleScale >= 0f)
         {
             var level = new SceneObject("Level Manager");
-            level.AddComponent<LevelManager>();
-            _battleClock = level.AddComponent<TimeWrapperController>();
+            _battleClock = level.AddComponent<LevelManager>().TimeWrapper!;
             _battleClock.timeScale = battleScale;
         }
 

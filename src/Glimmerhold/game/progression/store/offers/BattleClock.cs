@@ -10,6 +10,6 @@ public static class BattleClock
     public static TimeWrapperController? Find()
     {
         var level = LevelManager.Instance;
-        return level.IsAlive() && level.GetComponent<TimeWrapperController>() is { } clock && clock.IsAlive() ? clock : null;
+        return level.IsAlive() && level.TimeWrapper is { } clock && clock.IsAlive() ? clock : null;
     }
 }
