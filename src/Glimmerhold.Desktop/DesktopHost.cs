@@ -80,6 +80,7 @@ public sealed class DesktopHost : IDisposable
         CrowdSmokeScene.Register();
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
+        StoreSmokeScreen.Register();
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);

@@ -12,7 +12,7 @@ public sealed class HostOptions
         "  --height H          window height in pixels (default 720)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as a PNG\n" +
-        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke and WidgetSmoke are developer views)\n" +
+        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke, WidgetSmoke and StoreSmoke are developer views)\n" +
         "  --player returning  with no save in the data folder, start as a player who has finished the tutorial";
 
     public string? DataDirectory { get; private set; }
