@@ -81,6 +81,7 @@ public sealed class DesktopHost : IDisposable
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
         StoreSmokeScreen.Register();
+        ProgressionSmokeScreens.Register();
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);
