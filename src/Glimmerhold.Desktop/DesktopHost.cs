@@ -53,6 +53,7 @@ public sealed class DesktopHost : IDisposable
             Application.PersistentDataPath = _options.DataDirectory;
         }
 
+        Application.IsDevelopmentBuild = _options.Debug;
         _log = new LogSink(Application.PersistentDataPath);
         Log.Info("Glimmerhold {0} starting; data folder {1}.", Application.Version, Application.PersistentDataPath);
         if (!OpenWindow())
@@ -75,6 +76,7 @@ public sealed class DesktopHost : IDisposable
         CrowdSmokeScene.Register();
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
+        ServicesSmokeScreen.Register();
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);
