@@ -5,15 +5,18 @@ using Glimmerhold.Engine;
 namespace Glimmerhold.Bench;
 
 /// <summary>
-/// The engine's share of a battle frame: 400 walking agents, each with a body capsule, a kinematic body and a
+/// The engine's share of a battle frame: walking agents, each with a body capsule, a kinematic body and a
 /// trigger volume, crossing the field through each other and round a few obstacles.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdStepBenchmark
 {
-    private const int AgentCount = 400;
+    [Params(100, 200, 400, 800)]
+    public int AgentCount { get; set; }
 
+    private readonly RaycastHit[] _hits = new RaycastHit[8];
     private Runtime _runtime = null!;
+    private Transform[] _units = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -26,6 +29,7 @@ public class CrowdStepBenchmark
             rock.AddComponent<NavObstacle>().Radius = 1.5f;
         }
 
+        _units = new Transform[AgentCount];
         for (var i = 0; i < AgentCount; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
@@ -38,6 +42,7 @@ public class CrowdStepBenchmark
             volume.Transform.LocalPosition = new Vector3(0f, 1f, 0.8f);
             volume.AddComponent<SphereCollider>().IsTrigger = true;
             unit.AddComponent<NavAgent>();
+            _units[i] = unit.Transform;
             unit.AddComponent<Wanderer>().Goal = new Vector3(unit.Transform.Position.X, 0f, -unit.Transform.Position.Z);
         }
 
@@ -53,6 +58,19 @@ public class CrowdStepBenchmark
 
     [Benchmark]
     public void Frame() => _runtime.Step(1f / 60f);
+
+    /// <summary>Every agent looks for targets as a unit's finder does: a sphere cast of its range into a buffer of eight.</summary>
+    [Benchmark]
+    public int TargetSearch()
+    {
+        var found = 0;
+        for (var i = 0; i < _units.Length; i++)
+        {
+            found += Physics.SphereCast(_units[i].Position, 6f, Vector3.UnitY, _hits, 6f, 1 << 8);
+        }
+
+        return found;
+    }
 
     /// <summary>Walks to its goal, then back to where it came from, for as long as the benchmark runs.</summary>
     public sealed class Wanderer : Behaviour

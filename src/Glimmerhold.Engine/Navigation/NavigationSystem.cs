@@ -5,7 +5,7 @@ namespace Glimmerhold.Engine;
 /// <summary>
 /// Moves the navigation agents of one runtime each frame, after the behaviours' updates. Paths on the flat
 /// battlefield are straight lines; agents steer round obstacles and push apart from each other. Agents and obstacles
-/// are binned in grids rebuilt each frame, so each agent looks only at its neighbours.
+/// are binned in one flat grid rebuilt each frame, and each agent asks it once for its neighbours.
 /// </summary>
 public sealed class NavigationSystem : IEngineSystem
 {
@@ -21,11 +21,17 @@ public sealed class NavigationSystem : IEngineSystem
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavObstacle> _obstacles = new();
-    private readonly SpatialGrid _agentGrid = new(CellSize);
-    private readonly SpatialGrid _obstacleGrid = new(CellSize);
+    private readonly SpatialGrid _grid = new(CellSize);
     private readonly List<int> _nearby = new();
+    private readonly List<int> _nearAgents = new();
+    private readonly List<int> _nearObstacles = new();
+    private Vector3[] _agentPositions = new Vector3[64];
+    private Vector3[] _obstacleCenters = new Vector3[8];
+    private float[] _obstacleRadii = new float[8];
     private float _largestAgentRadius;
     private float _largestObstacleRadius;
+    private bool _gridDirty = true;
+    private int _gridFrame = -1;
 
     public int Order => 100;
 
@@ -36,7 +42,7 @@ public sealed class NavigationSystem : IEngineSystem
     /// <summary>Plans pending paths and moves every agent not stepped by hand.</summary>
     public void Step(float deltaTime)
     {
-        RebuildGrids();
+        EnsureGrid();
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
@@ -50,6 +56,7 @@ public sealed class NavigationSystem : IEngineSystem
 
     internal void Advance(NavAgent agent, float deltaTime)
     {
+        EnsureGrid();
         agent.CompletePath();
         Move(agent, deltaTime);
     }
@@ -60,10 +67,15 @@ public sealed class NavigationSystem : IEngineSystem
         {
             agent.Slot = _agents.Count;
             _agents.Add(agent);
+            _gridDirty = true;
         }
     }
 
-    internal void Unregister(NavAgent agent) => SwapRemove(_agents, agent, agent.Slot, static (a, slot) => a.Slot = slot);
+    internal void Unregister(NavAgent agent)
+    {
+        SwapRemove(_agents, agent, agent.Slot, static (a, slot) => a.Slot = slot);
+        _gridDirty = true;
+    }
 
     internal void Register(NavObstacle obstacle)
     {
@@ -71,10 +83,15 @@ public sealed class NavigationSystem : IEngineSystem
         {
             obstacle.Slot = _obstacles.Count;
             _obstacles.Add(obstacle);
+            _gridDirty = true;
         }
     }
 
-    internal void Unregister(NavObstacle obstacle) => SwapRemove(_obstacles, obstacle, obstacle.Slot, static (o, slot) => o.Slot = slot);
+    internal void Unregister(NavObstacle obstacle)
+    {
+        SwapRemove(_obstacles, obstacle, obstacle.Slot, static (o, slot) => o.Slot = slot);
+        _gridDirty = true;
+    }
 
     private static void SwapRemove<T>(List<T> list, T item, int slot, Action<T, int> setSlot)
         where T : class
@@ -95,34 +112,100 @@ public sealed class NavigationSystem : IEngineSystem
         setSlot(item, -1);
     }
 
-    private void RebuildGrids()
+    /// <summary>
+    /// Bins agents and obstacles in one grid once a frame (obstacles after the agents, numbered from the agent count),
+    /// again when agents or obstacles came or went since.
+    /// </summary>
+    private void EnsureGrid()
     {
-        _agentGrid.Clear();
+        if (!_gridDirty && _gridFrame == EngineTime.FrameCount)
+        {
+            return;
+        }
+
+        _gridDirty = false;
+        _gridFrame = EngineTime.FrameCount;
+        _grid.Clear();
+        if (_agentPositions.Length < _agents.Count)
+        {
+            _agentPositions = new Vector3[Math.Max(_agents.Count, _agentPositions.Length * 2)];
+        }
+
         _largestAgentRadius = 0f;
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
             var p = agent.Transform.Position;
             var r = agent.Radius;
-            _agentGrid.Insert(i, p.X - r, p.Z - r, p.X + r, p.Z + r);
+            _agentPositions[i] = p;
+            _grid.Insert(i, p.X - r, p.Z - r, p.X + r, p.Z + r);
             _largestAgentRadius = MathF.Max(_largestAgentRadius, r);
         }
 
-        _obstacleGrid.Clear();
+        if (_obstacleCenters.Length < _obstacles.Count)
+        {
+            _obstacleCenters = new Vector3[Math.Max(_obstacles.Count, _obstacleCenters.Length * 2)];
+            _obstacleRadii = new float[_obstacleCenters.Length];
+        }
+
         _largestObstacleRadius = 0f;
         for (var i = 0; i < _obstacles.Count; i++)
         {
             var obstacle = _obstacles[i];
             var c = obstacle.WorldCenter;
             var r = obstacle.WorldRadius;
-            _obstacleGrid.Insert(i, c.X - r, c.Z - r, c.X + r, c.Z + r);
+            _obstacleCenters[i] = c;
+            _obstacleRadii[i] = r;
+            _grid.Insert(_agents.Count + i, c.X - r, c.Z - r, c.X + r, c.Z + r);
             _largestObstacleRadius = MathF.Max(_largestObstacleRadius, r);
+        }
+    }
+
+    /// <summary>
+    /// The one grid query of an agent's move: the agents it may push or overlap and the obstacles it may steer round
+    /// or touch, wherever this frame's move takes it.
+    /// </summary>
+    private void FindNeighbours(NavAgent agent, Vector3 position, float deltaTime, bool steers)
+    {
+        _nearAgents.Clear();
+        _nearObstacles.Clear();
+        var move = (MathF.Max(agent.Velocity.Length(), agent.Speed) + MathF.Max(agent.Speed, 1f)) * MathF.Max(deltaTime, 0f);
+        var agentReach = agent.Radius + _largestAgentRadius + 0.5f + move;
+        var obstacleReach = 0f;
+        if (_obstacles.Count > 0)
+        {
+            obstacleReach = _largestObstacleRadius + agent.Radius + NavSteering.ObstacleMargin + move;
+            if (steers)
+            {
+                obstacleReach += MathF.Max(2f, agent.Speed * LookAheadSeconds);
+            }
+        }
+
+        var reach = MathF.Max(agentReach, obstacleReach);
+        _nearby.Clear();
+        _grid.QueryRect(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _nearby);
+        var agentCount = _agents.Count;
+        for (var i = 0; i < _nearby.Count; i++)
+        {
+            var id = _nearby[i];
+            if (id >= agentCount)
+            {
+                _nearObstacles.Add(id - agentCount);
+                continue;
+            }
+
+            var other = _agentPositions[id];
+            if (MathF.Abs(other.X - position.X) <= agentReach && MathF.Abs(other.Z - position.Z) <= agentReach)
+            {
+                _nearAgents.Add(id);
+            }
         }
     }
 
     private void Move(NavAgent agent, float deltaTime)
     {
         var position = agent.Transform.Position;
+        FindNeighbours(agent, position, deltaTime, agent.HasPath && !agent.IsStopped);
         var desired = DesiredVelocity(agent, position);
         if (deltaTime <= 0f)
         {
@@ -173,16 +256,15 @@ public sealed class NavigationSystem : IEngineSystem
             return direction;
         }
 
-        QueryNear(_obstacleGrid, position, lookAhead + _largestObstacleRadius + agent.Radius + NavSteering.ObstacleMargin);
         for (var pass = 0; pass < MaxDetours; pass++)
         {
             var nearestAlong = float.PositiveInfinity;
             var chosen = direction;
-            for (var i = 0; i < _nearby.Count; i++)
+            for (var i = 0; i < _nearObstacles.Count; i++)
             {
-                var obstacle = _obstacles[_nearby[i]];
-                var clearance = obstacle.WorldRadius + agent.Radius + NavSteering.ObstacleMargin;
-                if (NavSteering.TryGoAround(position, direction, lookAhead, obstacle.WorldCenter, clearance, out var detour, out var along) && along < nearestAlong)
+                var obstacle = _nearObstacles[i];
+                var clearance = _obstacleRadii[obstacle] + agent.Radius + NavSteering.ObstacleMargin;
+                if (NavSteering.TryGoAround(position, direction, lookAhead, _obstacleCenters[obstacle], clearance, out var detour, out var along) && along < nearestAlong)
                 {
                     nearestAlong = along;
                     chosen = detour;
@@ -202,11 +284,10 @@ public sealed class NavigationSystem : IEngineSystem
 
     private Vector3 Separation(NavAgent agent, Vector3 position)
     {
-        QueryNear(_agentGrid, position, agent.Radius + _largestAgentRadius);
         var push = Vector3.Zero;
-        for (var i = 0; i < _nearby.Count; i++)
+        for (var i = 0; i < _nearAgents.Count; i++)
         {
-            if (TryOverlap(agent, position, _agents[_nearby[i]], out var direction, out var overlap))
+            if (TryOverlap(agent, position, _agents[_nearAgents[i]], out var direction, out var overlap))
             {
                 push += direction * (overlap * SeparationStrength);
             }
@@ -223,10 +304,9 @@ public sealed class NavigationSystem : IEngineSystem
     /// </summary>
     private Vector3 ResolveOverlaps(NavAgent agent, Vector3 position)
     {
-        QueryNear(_agentGrid, position, agent.Radius + _largestAgentRadius + 0.5f);
-        for (var i = 0; i < _nearby.Count; i++)
+        for (var i = 0; i < _nearAgents.Count; i++)
         {
-            if (TryOverlap(agent, position, _agents[_nearby[i]], out var direction, out var overlap))
+            if (TryOverlap(agent, position, _agents[_nearAgents[i]], out var direction, out var overlap))
             {
                 position += direction * (overlap * 0.5f);
             }
@@ -258,13 +338,6 @@ public sealed class NavigationSystem : IEngineSystem
         return true;
     }
 
-    /// <summary>Fills the neighbour list with the grid entries within <paramref name="reach"/> of the position, on the ground plane.</summary>
-    private void QueryNear(SpatialGrid grid, Vector3 position, float reach)
-    {
-        _nearby.Clear();
-        grid.QueryRect(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _nearby);
-    }
-
     private Vector3 KeepOutOfObstacles(NavAgent agent, Vector3 position, ref Vector3 velocity)
     {
         if (_obstacles.Count == 0)
@@ -272,12 +345,11 @@ public sealed class NavigationSystem : IEngineSystem
             return position;
         }
 
-        QueryNear(_obstacleGrid, position, _largestObstacleRadius + agent.Radius);
-        for (var i = 0; i < _nearby.Count; i++)
+        for (var i = 0; i < _nearObstacles.Count; i++)
         {
-            var obstacle = _obstacles[_nearby[i]];
-            var center = obstacle.WorldCenter;
-            var minimum = obstacle.WorldRadius + agent.Radius;
+            var obstacle = _nearObstacles[i];
+            var center = _obstacleCenters[obstacle];
+            var minimum = _obstacleRadii[obstacle] + agent.Radius;
             var away = NavSteering.Flat(position - center);
             var distance = away.Length();
             if (distance >= minimum)

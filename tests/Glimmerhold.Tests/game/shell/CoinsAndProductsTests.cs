@@ -81,12 +81,18 @@ public sealed class CoinsAndProductsTests : ShellTestContext
     {
         var noInts = MakeEntitlement("no_ints");
         var noRvs = MakeEntitlement("no_rvs");
-        CreateGameManager(m =>
+        var manager = CreateGameManager(m =>
         {
             m.noItsProduct = noInts;
             m.noRvsProduct = noRvs;
         });
+
+        // The purchase reports grant nothing by themselves: only an owned product removes the ads.
+        manager.PurchasedRemoveAds1();
+        manager.PurchasedRemoveAds2();
         Assert.False(GameManager.PlayerHasRemoveAds());
+        Assert.Empty(Record.PurchasedProducts);
+        Assert.Equal(0, Logs.Count("Saving..."));
         Record.PurchasedProducts.Add("no_rvs");
         Assert.True(GameManager.PlayerHasRemoveAds());
         Assert.True(GameManager.PlayerHasNoInts());
@@ -167,7 +173,7 @@ public sealed class CoinsAndProductsTests : ShellTestContext
         var coins = new VirtualCoinProductAsset { Name = "coins", virtualProduct = new VirtualCoinProduct { id = "coins", coins = 100 } };
         var pack = new VirtualProductBundleAsset { Name = "pack", id = "pack", softPrice = 1000, productAssets = new List<VirtualProductAssetBase> { coins } };
 
-        Assert.False(pack.Purchase(true));
+        Assert.False(pack.Purchase(false));
         Assert.Equal(0, Record.coins);
         Assert.DoesNotContain("pack", Record.PurchasedBundles);
     }
