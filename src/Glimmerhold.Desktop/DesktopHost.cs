@@ -53,6 +53,7 @@ public sealed class DesktopHost : IDisposable
             Application.PersistentDataPath = _options.DataDirectory;
         }
 
+        Application.IsDevelopmentBuild = _options.Debug;
         _log = new LogSink(Application.PersistentDataPath);
         Log.Info("Glimmerhold {0} starting; data folder {1}.", Application.Version, Application.PersistentDataPath);
         if (_options.ReturningPlayer)
@@ -82,6 +83,7 @@ public sealed class DesktopHost : IDisposable
         WidgetSmokeScreen.Register();
         StoreSmokeScreen.Register();
         ProgressionSmokeScreens.Register();
+        ServicesSmokeScreen.Register();
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);

@@ -148,9 +148,9 @@ public sealed class CoinsAndProductsTests : ShellTestContext
     }
 
     [Theory]
-    [InlineData(9, "pucl10")]
-    [InlineData(19, "pucl20")]
-    [InlineData(49, "pucl50")]
+    [InlineData(9, "xkcq69")]
+    [InlineData(19, "xkcr70")]
+    [InlineData(49, "xkcs71")]
     public void PowerUpClaimMilestones(int before, string milestone)
     {
         CreateGameManager();
