@@ -131,6 +131,12 @@ public static class UpgradesScreenBuilder
         Paint(boost, ProgressionUi.Green, 14f);
         button.boostText = Write(Fill("text", boost), "+0", 18, TextAnchor.MiddleCenter);
         button.boostObject = boost.SceneObject;
+
+        // While a tutorial keeps this upgrade out of reach it is dimmed.
+        var veil = Fill("locked", card);
+        Paint(veil, Veil, 16f);
+        veil.SceneObject.SetActive(false);
+        button.lockedObjects.Add(veil.SceneObject);
         return button;
     }
 }
