@@ -93,7 +93,7 @@ public sealed class LevelStatisticsTests : LevelTestContext
         Assert.Equal((15f, 0f, 7f, 3), (dealt[PlayerTeam], dealt[EnemyTeam], dealt[stranger], dealt.Count));
     }
 
-    // Kills and losses count until the level is won or lost; only then does a destroyed enemy leave the enemy list.
+    // Kills and losses count until the level is won or lost; after that a destroyed enemy also stays in the enemy list.
     [Theory]
     [InlineData(LevelManagerState.Play, false, 1, 0, 0)]
     [InlineData(LevelManagerState.Play, true, 0, 1, 1)]
