@@ -6,13 +6,14 @@ namespace Glimmerhold.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png] [--scene NAME]\n" +
+        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png] [--scene NAME] [--crowd N]\n" +
         "  --data-dir DIR      where saves and log.txt live (default: the per-user data folder)\n" +
         "  --width W           window width in pixels (default 1280)\n" +
         "  --height H          window height in pixels (default 720)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as a PNG\n" +
-        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke and WidgetSmoke are developer views)";
+        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke and WidgetSmoke are developer views)\n" +
+        "  --crowd N           figures on the field in the CrowdSmoke view (default 60)";
 
     public string? DataDirectory { get; private set; }
 
@@ -26,6 +27,9 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; private set; }
 
     public string FirstScene { get; private set; } = DesktopHost.FirstScene;
+
+    /// <summary>How many figures the CrowdSmoke developer view puts on the field.</summary>
+    public int CrowdSize { get; private set; } = CrowdSmokeScene.DefaultFigures;
 
     public bool ShowHelp { get; private set; }
 
@@ -70,6 +74,9 @@ public sealed class HostOptions
                 case "--scene":
                     options.FirstScene = value;
                     break;
+                case "--crowd":
+                    options.CrowdSize = ParsePositive(name, value, ref error);
+                    break;
                 default:
                     error = $"Unknown option '{name}'.";
                     break;
@@ -84,7 +91,7 @@ public sealed class HostOptions
         return options;
     }
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene";
+    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene" or "--crowd";
 
     private static int ParsePositive(string name, string value, ref string? error)
     {
