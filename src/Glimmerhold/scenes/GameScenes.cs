@@ -7,5 +7,6 @@ public static class GameScenes
     {
         PersistentScene.Register();
         LevelScenes.Register();
+        BattleSmokeScene.Register();
     }
 }
