@@ -8,5 +8,7 @@ public static class GameScenes
         PersistentScene.Register();
         LevelScenes.Register();
         BattleSmokeScene.Register();
+        BattleTemplates.Register();
+        BattleTemplates.BindUnitAssets();
     }
 }

@@ -19,6 +19,7 @@ public static class BattleTemplates
     public const string EnemyRanged = "Enemy Ranged";
     public const string DrawPoint = "Draw Point";
     public const string ClickItem = "Click Item";
+    public const string UnitsFolder = "Units";
 
     // A fighter strikes every 1.6 s (0.6 s swing + 1.0 s wait) for 20; a raider every 1.8 s for 15 with 120 health:
     // twenty fighters beat ten raiders and lose to forty.
@@ -29,12 +30,39 @@ public static class BattleTemplates
     public static readonly UnitBalance EnemyMeleeBalance = new(120f, 15f, 1.2f, 1.2f, 20f, 2.6f, coinDrop: 5, xpDrop: 10f);
     public static readonly UnitBalance EnemyRangedBalance = new(80f, 12f, 1.8f, 8f, 20f, 2.4f, coinDrop: 7, xpDrop: 12f, damageType: DamageType.Pierce);
 
-    /// <summary>Builds every battle template once and registers it by name, so assets can name them.</summary>
+    /// <summary>The unit assets under "Units" and the templates they spawn, by asset id.</summary>
+    public static readonly IReadOnlyDictionary<string, string> UnitTemplates = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        [UnitCollectionAsset.idFighter] = Fighter,
+        [UnitCollectionAsset.idRanged] = Ranged,
+        [UnitCollectionAsset.idTank] = Tank,
+        ["sorcerer"] = Sorcerer,
+        ["enemy_melee"] = EnemyMelee,
+        ["enemy_ranged"] = EnemyRanged,
+    };
+
+    /// <summary>Builds every battle template and registers it by name.</summary>
     public static void Register()
     {
         foreach (var template in All())
         {
             TemplateRegistry.Register(template);
+        }
+    }
+
+    /// <summary>Hands each unit asset its template; the templates are built in code, so the assets do not name them.</summary>
+    public static void BindUnitAssets()
+    {
+        foreach (var unit in Resources.LoadAll<UnitAsset>(UnitsFolder))
+        {
+            if (UnitTemplates.TryGetValue(unit.AssetId, out var name))
+            {
+                unit.template = Get(name);
+            }
+            else
+            {
+                Log.Warning("Unit asset [{0}] has no template.", unit.AssetId);
+            }
         }
     }
 
