@@ -1,4 +1,5 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Shell;
 
@@ -23,10 +24,15 @@ public static class LevelScenes
     private static void Build(Scene scene)
     {
         Battlefield.Build();
-        var levelManager = new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        var levelManagerObject = new SceneObject(nameof(LevelManager));
+        levelManagerObject.SetActive(false);
+        var levelManager = levelManagerObject.AddComponent<AssetBasedLevelManager>();
         BattleSceneRig.Build(levelManager);
         var gameManager = GameManager.Instance;
         levelManager.asset = gameManager.IsAlive() ? gameManager.CurrentLevelAsset : null;
+        levelManager.playerTeam = new Team { Name = "Player Team", id = "player", displayName = "Player" };
+        levelManager.enemyTeam = new Team { Name = "Enemy Team", id = "enemy", displayName = "Enemy" };
+        levelManagerObject.SetActive(true);
         Log.Info("Level scene '{0}' built for level [{1}].", scene.Name, levelManager.asset?.id ?? "none");
     }
 }

@@ -78,7 +78,7 @@ public sealed class TeamEntityTests : BattleTestContext
         var fighter = Spawn<PlayerEntityFighter>(BattleTemplates.Fighter, Middle, Vector3.Zero);
         Assert.Equal(Level.currentStage, fighter.activationStage);
 
-        Level.ManagerState = LevelManagerState.StageStart;
+        LevelManager.levelManagerState = LevelManagerState.StageStart;
         fighter.Initialize(true, true);
 
         Assert.Equal(Level.currentStage + 1, fighter.activationStage);
