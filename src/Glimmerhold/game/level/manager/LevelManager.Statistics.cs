@@ -148,5 +148,5 @@ public partial class LevelManager
         }
     }
 
-    public void OnCoinPickedUp(object coin) => GlqEventManager.LevelCoinsChanged(this, TotalCoins);
+    public virtual void OnCoinPickedUp(Coin coin) => GlqEventManager.LevelCoinsChanged(this, TotalCoins);
 }
