@@ -31,13 +31,13 @@ internal static class TopRibbonScreen
         var overlay = UiKit.Fill("Gift Hint", ribbonObject.Transform).SceneObject;
         overlay.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.07f, 0.45f);
         overlay.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Card("Gift Bubble", overlay.Transform, UiKit.Bottom, new Vector2(250f, 160f), new Vector2(340f, 64f), UiKit.Gold, 20f);
-        UiKit.Localized("Gift Text", overlay.Transform, UiKit.Bottom, new Vector2(250f, 160f), new Vector2(320f, 54f), "gift_ready", 26, UiKit.Ink);
+        UiKit.Card("Gift Bubble", overlay.Transform, UiKit.Bottom, new Vector2(235f, 160f), new Vector2(340f, 64f), UiKit.Gold, 20f);
+        UiKit.Localized("Gift Text", overlay.Transform, UiKit.Bottom, new Vector2(235f, 160f), new Vector2(320f, 54f), "gift_ready", 26, UiKit.Ink);
         overlay.SetActive(false);
         ribbon.shopTutorialOverlay = overlay;
         var hand = UiKit.Hand("Gift Hand", ribbonObject.Transform);
         hand.AnchorMin = hand.AnchorMax = UiKit.Bottom;
-        hand.AnchoredPosition = new Vector2(480f, 70f);
+        hand.AnchoredPosition = new Vector2(465f, 70f);
         hand.Find("Hand Graphic")!.SceneObject.GetComponent<UiEffects>()!.move = new Vector2(0f, 18f);
         hand.SceneObject.SetActive(false);
         ribbon.highlightHand = hand.SceneObject;

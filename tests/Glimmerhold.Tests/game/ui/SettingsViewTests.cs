@@ -52,11 +52,13 @@ public sealed class SettingsViewTests : HomeScreenTestContext
         Assert.Equal("中文", settings.languageText!.Value);
         Assert.Equal("玻璃山谷", Levels.currentWorldText!.Value);
         Assert.Equal("战斗", Home.playButton!.Transform.FindRecursive("Label")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal("等级 1", Home.playerLevelProgressBar!.Label);
 
         Tap(settings.languageButton!);
         StepFrame();
         Assert.Equal("English", settings.languageText.Value);
         Assert.Equal("Glass Valley", Levels.currentWorldText.Value);
+        Assert.Equal("Level 1", Home.playerLevelProgressBar.Label);
     }
 
     [Fact]
