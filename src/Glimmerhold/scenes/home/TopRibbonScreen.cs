@@ -31,8 +31,12 @@ internal static class TopRibbonScreen
         var overlay = UiKit.Fill("Gift Hint", ribbonObject.Transform).SceneObject;
         overlay.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.07f, 0.45f);
         overlay.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Card("Gift Bubble", overlay.Transform, UiKit.Bottom, new Vector2(235f, 160f), new Vector2(340f, 64f), UiKit.Gold, 20f);
-        UiKit.Localized("Gift Text", overlay.Transform, UiKit.Bottom, new Vector2(235f, 160f), new Vector2(320f, 54f), "gift_ready", 26, UiKit.Ink);
+        var bubble = UiKit.Node("Gift Bubble", overlay.Transform, UiKit.Bottom, new Vector2(235f, 160f), new Vector2(340f, 64f));
+        UiKit.Card("Bubble", bubble, UiKit.Centre, Vector2.Zero, new Vector2(340f, 64f), UiKit.Gold, 20f);
+        UiKit.Localized("Gift Text", bubble, UiKit.Centre, Vector2.Zero, new Vector2(320f, 54f), "gift_ready", 26, UiKit.Ink);
+        var bob = bubble.SceneObject.AddComponent<SimpleSinPositionRt>();
+        bob.offset = new Vector3(0f, 6f, 0f);
+        bob.speed = 3f;
         overlay.SetActive(false);
         ribbon.shopTutorialOverlay = overlay;
         var hand = UiKit.Hand("Gift Hand", ribbonObject.Transform);

@@ -18,6 +18,7 @@ public sealed class SettingsViewTests : HomeScreenTestContext
         Tap(settings.graphicsButton!);
         Assert.Equal(QualityLevel.High, QualityManager.QualityLevel);
         Assert.Equal("Graphics: High", settings.qualityText.Value);
+        Assert.Equal(QualityLevel.High, GameManager.LoadSaveData().qualityLevel);
         Tap(settings.graphicsButton!);
         Assert.Equal(QualityLevel.Highest, Record.qualityLevel);
     }
@@ -74,7 +75,7 @@ public sealed class SettingsViewTests : HomeScreenTestContext
         var prompt = ReviewPromptView.Instance!;
         Assert.True(prompt.IsOpen);
         Assert.True(Logs.Contains("Hiding Cross Promo"));
-        Assert.NotEqual(0, Record.lastReviewRequest);
+        Assert.Equal(LocalClock.Ticks, GameManager.LoadSaveData().lastReviewRequest);
         Tap(prompt.noHappyButton!);
         StepFrame();
         Assert.False(prompt.IsOpen);

@@ -31,7 +31,12 @@ public sealed class SettingsView : SingletonMb<SettingsView>
 
     private ReviewPromptView? _prompt;
 
-    public void OnReviewButtonClicked() => GameManager.ReviewRequest(true);
+    /// <summary>Asks for a review at once; the request's time stamp is saved with the record.</summary>
+    public void OnReviewButtonClicked()
+    {
+        GameManager.ReviewRequest(true);
+        GameManager.Save();
+    }
 
     public void OnAudioToggled(bool on)
     {
@@ -58,6 +63,9 @@ public sealed class SettingsView : SingletonMb<SettingsView>
     {
         var next = QualityManager.QualityLevel == QualityLevel.Highest ? QualityLevel.High : QualityLevel.Highest;
         QualityManager.QualityLevel = next;
+
+        // The quality manager keeps the choice in the record; saving it here keeps it through a crash.
+        GameManager.Save();
         if (qualityText.IsAlive())
         {
             qualityText.Value = GameConfig.GetText(QualityLabelKey) + " " + QualityManager.GetQualityName(next);
