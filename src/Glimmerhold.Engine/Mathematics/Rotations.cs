@@ -99,6 +99,28 @@ public static class Rotations
         return dot > 0.999999f ? 0f : 2f * MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary>Unsigned angle in degrees (0 to 180) between two directions; 0 when either is zero.</summary>
+    public static float Angle(Vector3 from, Vector3 to)
+    {
+        var lengths = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        if (lengths < 1e-15f)
+        {
+            return 0f;
+        }
+
+        return MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / lengths, -1f, 1f)) * Rad2Deg;
+    }
+
+    /// <summary>
+    /// Angle in degrees (-180 to 180) from <paramref name="from"/> to <paramref name="to"/>, positive when the turn is
+    /// clockwise seen from the tip of <paramref name="axis"/> (forward to right about up is +90).
+    /// </summary>
+    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
+    {
+        var angle = Angle(from, to);
+        return Vector3.Dot(axis, Vector3.Cross(from, to)) < 0f ? -angle : angle;
+    }
+
     /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {

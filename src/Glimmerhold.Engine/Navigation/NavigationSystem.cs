@@ -5,11 +5,15 @@ namespace Glimmerhold.Engine;
 /// <summary>
 /// Moves the navigation agents of one runtime each frame, after the behaviours' updates. Paths on the flat
 /// battlefield are straight lines; agents steer round obstacles and push apart from each other. Agents and obstacles
-/// are binned in grids rebuilt each frame, so each agent looks only at its neighbours.
+/// are binned in flat grids rebuilt each frame; each agent asks the agents' grid once for its neighbours (and the
+/// obstacles' grid once, when there are obstacles).
 /// </summary>
 public sealed class NavigationSystem : IEngineSystem
 {
     public const float CellSize = 4f;
+
+    /// <summary>Agents are binned finer than obstacles: a query reaches about two agent radii, and a coarse cell would hand it a crowd.</summary>
+    public const float AgentCellSize = 2f;
 
     /// <summary>How far ahead, in seconds of top speed, an agent looks for obstacles (at least two units).</summary>
     public const float LookAheadSeconds = 1.5f;
@@ -21,11 +25,18 @@ public sealed class NavigationSystem : IEngineSystem
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavObstacle> _obstacles = new();
-    private readonly SpatialGrid _agentGrid = new(CellSize);
+    private readonly SpatialGrid _agentGrid = new(AgentCellSize);
     private readonly SpatialGrid _obstacleGrid = new(CellSize);
-    private readonly List<int> _nearby = new();
+    private readonly List<int> _nearAgents = new();
+    private readonly List<int> _nearObstacles = new();
+    private Vector3[] _agentPositions = new Vector3[64];
+    private float[] _agentRadii = new float[64];
+    private Vector3[] _obstacleCenters = new Vector3[8];
+    private float[] _obstacleRadii = new float[8];
     private float _largestAgentRadius;
     private float _largestObstacleRadius;
+    private bool _gridDirty = true;
+    private int _gridFrame = -1;
 
     public int Order => 100;
 
@@ -36,7 +47,7 @@ public sealed class NavigationSystem : IEngineSystem
     /// <summary>Plans pending paths and moves every agent not stepped by hand.</summary>
     public void Step(float deltaTime)
     {
-        RebuildGrids();
+        BuildGrids();
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
@@ -50,6 +61,7 @@ public sealed class NavigationSystem : IEngineSystem
 
     internal void Advance(NavAgent agent, float deltaTime)
     {
+        EnsureGrid();
         agent.CompletePath();
         Move(agent, deltaTime);
     }
@@ -60,10 +72,15 @@ public sealed class NavigationSystem : IEngineSystem
         {
             agent.Slot = _agents.Count;
             _agents.Add(agent);
+            _gridDirty = true;
         }
     }
 
-    internal void Unregister(NavAgent agent) => SwapRemove(_agents, agent, agent.Slot, static (a, slot) => a.Slot = slot);
+    internal void Unregister(NavAgent agent)
+    {
+        SwapRemove(_agents, agent, agent.Slot, static (a, slot) => a.Slot = slot);
+        _gridDirty = true;
+    }
 
     internal void Register(NavObstacle obstacle)
     {
@@ -71,10 +88,15 @@ public sealed class NavigationSystem : IEngineSystem
         {
             obstacle.Slot = _obstacles.Count;
             _obstacles.Add(obstacle);
+            _gridDirty = true;
         }
     }
 
-    internal void Unregister(NavObstacle obstacle) => SwapRemove(_obstacles, obstacle, obstacle.Slot, static (o, slot) => o.Slot = slot);
+    internal void Unregister(NavObstacle obstacle)
+    {
+        SwapRemove(_obstacles, obstacle, obstacle.Slot, static (o, slot) => o.Slot = slot);
+        _gridDirty = true;
+    }
 
     private static void SwapRemove<T>(List<T> list, T item, int slot, Action<T, int> setSlot)
         where T : class
@@ -95,17 +117,43 @@ public sealed class NavigationSystem : IEngineSystem
         setSlot(item, -1);
     }
 
-    private void RebuildGrids()
+    /// <summary>An agent stepped by hand uses the grids of this frame, binned again when agents or obstacles came or went.</summary>
+    private void EnsureGrid()
     {
+        if (_gridDirty || _gridFrame != EngineTime.FrameCount)
+        {
+            BuildGrids();
+        }
+    }
+
+    /// <summary>Bins agents and obstacles in their grids, keeping each agent's place and radius in flat arrays for the neighbour tests.</summary>
+    private void BuildGrids()
+    {
+        _gridDirty = false;
+        _gridFrame = EngineTime.FrameCount;
         _agentGrid.Clear();
         _largestAgentRadius = 0f;
+        if (_agentPositions.Length < _agents.Count)
+        {
+            _agentPositions = new Vector3[Math.Max(_agents.Count, _agentPositions.Length * 2)];
+            _agentRadii = new float[_agentPositions.Length];
+        }
+
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
             var p = agent.Transform.Position;
             var r = agent.Radius;
+            _agentPositions[i] = p;
+            _agentRadii[i] = r;
             _agentGrid.Insert(i, p.X - r, p.Z - r, p.X + r, p.Z + r);
             _largestAgentRadius = MathF.Max(_largestAgentRadius, r);
+        }
+
+        if (_obstacleCenters.Length < _obstacles.Count)
+        {
+            _obstacleCenters = new Vector3[Math.Max(_obstacles.Count, _obstacleCenters.Length * 2)];
+            _obstacleRadii = new float[_obstacleCenters.Length];
         }
 
         _obstacleGrid.Clear();
@@ -115,14 +163,40 @@ public sealed class NavigationSystem : IEngineSystem
             var obstacle = _obstacles[i];
             var c = obstacle.WorldCenter;
             var r = obstacle.WorldRadius;
+            _obstacleCenters[i] = c;
+            _obstacleRadii[i] = r;
             _obstacleGrid.Insert(i, c.X - r, c.Z - r, c.X + r, c.Z + r);
             _largestObstacleRadius = MathF.Max(_largestObstacleRadius, r);
+        }
+    }
+
+    /// <summary>
+    /// The agents an agent may push or overlap and the obstacles it may steer round or touch, wherever this frame's
+    /// move takes it: one query of each grid (none of the obstacles' when there are none).
+    /// </summary>
+    private void FindNeighbours(NavAgent agent, Vector3 position, float deltaTime, bool steers)
+    {
+        var move = (MathF.Max(agent.Velocity.Length(), agent.Speed) + MathF.Max(agent.Speed, 1f)) * MathF.Max(deltaTime, 0f);
+        var agentReach = agent.Radius + _largestAgentRadius + 0.5f + move;
+        _nearAgents.Clear();
+        _agentGrid.QueryRect(position.X - agentReach, position.Z - agentReach, position.X + agentReach, position.Z + agentReach, _nearAgents);
+        _nearObstacles.Clear();
+        if (_obstacles.Count > 0)
+        {
+            var obstacleReach = _largestObstacleRadius + agent.Radius + NavSteering.ObstacleMargin + move;
+            if (steers)
+            {
+                obstacleReach += MathF.Max(2f, agent.Speed * LookAheadSeconds);
+            }
+
+            _obstacleGrid.QueryRect(position.X - obstacleReach, position.Z - obstacleReach, position.X + obstacleReach, position.Z + obstacleReach, _nearObstacles);
         }
     }
 
     private void Move(NavAgent agent, float deltaTime)
     {
         var position = agent.Transform.Position;
+        FindNeighbours(agent, position, deltaTime, agent.HasPath && !agent.IsStopped);
         var desired = DesiredVelocity(agent, position);
         if (deltaTime <= 0f)
         {
@@ -136,6 +210,7 @@ public sealed class NavigationSystem : IEngineSystem
         position = ResolveOverlaps(agent, position);
         position = KeepOutOfObstacles(agent, position, ref velocity);
         agent.Transform.Position = position;
+        _agentPositions[agent.Slot] = position;
         if (agent.UpdateRotation && velocity.LengthSquared() > 0.01f)
         {
             var facing = Rotations.LookRotation(velocity);
@@ -173,16 +248,15 @@ public sealed class NavigationSystem : IEngineSystem
             return direction;
         }
 
-        QueryNear(_obstacleGrid, position, lookAhead + _largestObstacleRadius + agent.Radius + NavSteering.ObstacleMargin);
         for (var pass = 0; pass < MaxDetours; pass++)
         {
             var nearestAlong = float.PositiveInfinity;
             var chosen = direction;
-            for (var i = 0; i < _nearby.Count; i++)
+            for (var i = 0; i < _nearObstacles.Count; i++)
             {
-                var obstacle = _obstacles[_nearby[i]];
-                var clearance = obstacle.WorldRadius + agent.Radius + NavSteering.ObstacleMargin;
-                if (NavSteering.TryGoAround(position, direction, lookAhead, obstacle.WorldCenter, clearance, out var detour, out var along) && along < nearestAlong)
+                var obstacle = _nearObstacles[i];
+                var clearance = _obstacleRadii[obstacle] + agent.Radius + NavSteering.ObstacleMargin;
+                if (NavSteering.TryGoAround(position, direction, lookAhead, _obstacleCenters[obstacle], clearance, out var detour, out var along) && along < nearestAlong)
                 {
                     nearestAlong = along;
                     chosen = detour;
@@ -202,11 +276,10 @@ public sealed class NavigationSystem : IEngineSystem
 
     private Vector3 Separation(NavAgent agent, Vector3 position)
     {
-        QueryNear(_agentGrid, position, agent.Radius + _largestAgentRadius);
         var push = Vector3.Zero;
-        for (var i = 0; i < _nearby.Count; i++)
+        for (var i = 0; i < _nearAgents.Count; i++)
         {
-            if (TryOverlap(agent, position, _agents[_nearby[i]], out var direction, out var overlap))
+            if (TryOverlap(agent.Slot, position, _nearAgents[i], out var direction, out var overlap))
             {
                 push += direction * (overlap * SeparationStrength);
             }
@@ -223,10 +296,9 @@ public sealed class NavigationSystem : IEngineSystem
     /// </summary>
     private Vector3 ResolveOverlaps(NavAgent agent, Vector3 position)
     {
-        QueryNear(_agentGrid, position, agent.Radius + _largestAgentRadius + 0.5f);
-        for (var i = 0; i < _nearby.Count; i++)
+        for (var i = 0; i < _nearAgents.Count; i++)
         {
-            if (TryOverlap(agent, position, _agents[_nearby[i]], out var direction, out var overlap))
+            if (TryOverlap(agent.Slot, position, _nearAgents[i], out var direction, out var overlap))
             {
                 position += direction * (overlap * 0.5f);
             }
@@ -235,8 +307,11 @@ public sealed class NavigationSystem : IEngineSystem
         return position;
     }
 
-    /// <summary>How far <paramref name="agent"/>, standing at <paramref name="position"/>, overlaps another agent, and which way is out.</summary>
-    private static bool TryOverlap(NavAgent agent, Vector3 position, NavAgent other, out Vector3 direction, out float overlap)
+    /// <summary>
+    /// How far the agent in slot <paramref name="agent"/>, standing at <paramref name="position"/>, overlaps another
+    /// agent where that one stands now (moved already this frame or not yet), and which way is out.
+    /// </summary>
+    private bool TryOverlap(int agent, Vector3 position, int other, out Vector3 direction, out float overlap)
     {
         direction = Vector3.Zero;
         overlap = 0f;
@@ -245,24 +320,17 @@ public sealed class NavigationSystem : IEngineSystem
             return false;
         }
 
-        var away = NavSteering.Flat(position - other.Transform.Position);
+        var away = NavSteering.Flat(position - _agentPositions[other]);
         var distance = away.Length();
-        overlap = agent.Radius + other.Radius - distance;
+        overlap = _agentRadii[agent] + _agentRadii[other] - distance;
         if (overlap <= 0f)
         {
             return false;
         }
 
         // Two agents on one spot part along a direction fixed by their order, so the result is repeatable.
-        direction = distance > 1e-4f ? away / distance : (agent.Slot < other.Slot ? Vector3.UnitX : -Vector3.UnitX);
+        direction = distance > 1e-4f ? away / distance : (agent < other ? Vector3.UnitX : -Vector3.UnitX);
         return true;
-    }
-
-    /// <summary>Fills the neighbour list with the grid entries within <paramref name="reach"/> of the position, on the ground plane.</summary>
-    private void QueryNear(SpatialGrid grid, Vector3 position, float reach)
-    {
-        _nearby.Clear();
-        grid.QueryRect(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _nearby);
     }
 
     private Vector3 KeepOutOfObstacles(NavAgent agent, Vector3 position, ref Vector3 velocity)
@@ -272,12 +340,11 @@ public sealed class NavigationSystem : IEngineSystem
             return position;
         }
 
-        QueryNear(_obstacleGrid, position, _largestObstacleRadius + agent.Radius);
-        for (var i = 0; i < _nearby.Count; i++)
+        for (var i = 0; i < _nearObstacles.Count; i++)
         {
-            var obstacle = _obstacles[_nearby[i]];
-            var center = obstacle.WorldCenter;
-            var minimum = obstacle.WorldRadius + agent.Radius;
+            var obstacle = _nearObstacles[i];
+            var center = _obstacleCenters[obstacle];
+            var minimum = _obstacleRadii[obstacle] + agent.Radius;
             var away = NavSteering.Flat(position - center);
             var distance = away.Length();
             if (distance >= minimum)

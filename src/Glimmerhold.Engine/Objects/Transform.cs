@@ -7,6 +7,8 @@ namespace Glimmerhold.Engine;
 /// </summary>
 public class Transform : Component
 {
+    private static int _lastVersion;
+
     private readonly List<Transform> _children = new();
     private Transform? _parent;
     private Vector3 _localPosition;
@@ -123,6 +125,12 @@ public class Transform : Component
             return _localToWorld;
         }
     }
+
+    /// <summary>
+    /// Changes whenever this transform or one above it moves, turns or scales; numbers are unique across transforms,
+    /// so a cache keyed on it also notices a transform that took another's place.
+    /// </summary>
+    internal int Version { get; private set; }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -382,6 +390,8 @@ public class Transform : Component
 
     private void MarkDirty()
     {
+        Version = ++_lastVersion;
+
         // A clean child implies a clean parent, so a dirty transform already has a dirty subtree.
         if (_worldDirty)
         {

@@ -7,6 +7,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
 
+    internal override ShapeSettings Settings => new(Center, Size, 0f, 0f, default);
+
     internal override WorldShape ComputeShape()
     {
         var transform = Transform;

@@ -9,6 +9,8 @@ public sealed class CapsuleCollider : Collider
     public float Height = 2f;
     public CapsuleDirection Direction = CapsuleDirection.Y;
 
+    internal override ShapeSettings Settings => new(Center, default, Radius, Height, Direction);
+
     internal override WorldShape ComputeShape()
     {
         var transform = Transform;

@@ -17,6 +17,8 @@ public abstract class Collider : Behaviour
     private bool _isTrigger;
 
     private PhysicsWorld? _world;
+    private int _shapeVersion;
+    private ShapeSettings _shapeSettings;
 
     protected Collider()
     {
@@ -55,6 +57,20 @@ public abstract class Collider : Behaviour
 
     internal Rigidbody? Body { get; set; }
 
+    /// <summary>Whether <see cref="Shape"/> has been taken since the collider was registered.</summary>
+    internal bool HasShape { get; set; }
+
+    /// <summary>The shape's centre when the last physics step ended: a trigger is swept from there to where it is now.</summary>
+    internal Vector3 StepCenter { get; set; }
+
+    /// <summary>Whether the shape (or the layer) changed since the last physics step; contacts of still pairs are kept as they are.</summary>
+    internal bool MovedSinceStep { get; set; }
+
+    /// <summary>The layer contacts were last judged with.</summary>
+    internal int ShapeLayer { get; set; }
+
+    internal abstract ShapeSettings Settings { get; }
+
     /// <summary>The point of the shape nearest to <paramref name="position"/>; the position itself when it is inside.</summary>
     public Vector3 ClosestPoint(Vector3 position) => ShapeMath.ClosestPoint(ComputeShape(), position);
 
@@ -72,6 +88,28 @@ public abstract class Collider : Behaviour
     }
 
     internal abstract WorldShape ComputeShape();
+
+    /// <summary>Takes the shape again when the transform or the settings changed since it was last taken; true when it did.</summary>
+    internal bool RefreshShape()
+    {
+        var transform = Transform;
+        var settings = Settings;
+        if (HasShape && transform.Version == _shapeVersion && settings == _shapeSettings)
+        {
+            return false;
+        }
+
+        Shape = ComputeShape();
+        _shapeVersion = transform.Version;
+        _shapeSettings = settings;
+        if (!HasShape)
+        {
+            StepCenter = Shape.Center;
+            HasShape = true;
+        }
+
+        return true;
+    }
 
     protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 

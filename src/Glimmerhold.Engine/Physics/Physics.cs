@@ -38,6 +38,14 @@ public static class Physics
         set => World.QueriesHitTriggers = value;
     }
 
+    /// <summary>Stops (or restores) trigger contacts between two layers, both ways; by default every layer meets every layer.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
+
+    /// <summary>The layers that meet <paramref name="layer"/>; AND it into a cast's mask to cast as an object of that layer.</summary>
+    public static int GetLayerCollisionMask(int layer) => World.GetLayerCollisionMask(layer);
+
     public static void SyncTransforms() => World.SyncTransforms();
 
     /// <summary>A zero direction hits nothing (a ray built from it would point along +Z).</summary>

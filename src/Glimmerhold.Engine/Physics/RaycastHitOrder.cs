@@ -10,4 +10,25 @@ internal sealed class RaycastHitOrder : IComparer<RaycastHit>
         var byDistance = x.Distance.CompareTo(y.Distance);
         return byDistance != 0 ? byDistance : x.Collider!.Serial.CompareTo(y.Collider!.Serial);
     }
+
+    /// <summary>
+    /// Puts a hit in its place among the <paramref name="count"/> sorted hits of <paramref name="buffer"/>, keeping only
+    /// the nearest <c>buffer.Length</c>: a hit farther than all of a full buffer is dropped.
+    /// </summary>
+    public static void InsertNearest(Span<RaycastHit> buffer, ref int count, in RaycastHit hit)
+    {
+        if (buffer.Length == 0 || (count == buffer.Length && Instance.Compare(hit, buffer[count - 1]) >= 0))
+        {
+            return;
+        }
+
+        var i = count < buffer.Length ? count++ : count - 1;
+        while (i > 0 && Instance.Compare(hit, buffer[i - 1]) < 0)
+        {
+            buffer[i] = buffer[i - 1];
+            i--;
+        }
+
+        buffer[i] = hit;
+    }
 }

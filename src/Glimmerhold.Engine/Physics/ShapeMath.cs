@@ -110,6 +110,59 @@ internal static class ShapeMath
         return BoxesOverlap(a, b);
     }
 
+    /// <summary>
+    /// Whether <paramref name="a"/>, brought to where it is by <paramref name="sweep"/> (from <c>a - sweep</c>), touched
+    /// <paramref name="b"/> on the way; <paramref name="time"/> is the share of the way done at first touch (0 to 1).
+    /// A sphere is swept exactly; other shapes step along the way by their thinnest half at a time.
+    /// </summary>
+    public static bool SweptOverlaps(in WorldShape a, Vector3 sweep, in WorldShape b, out float time)
+    {
+        time = 0f;
+        var length = sweep.Length();
+        if (length < 1e-5f)
+        {
+            return Overlaps(a, b);
+        }
+
+        var start = a.Translated(-sweep);
+        var swept = Bounds.FromMinMax(Vector3.Min(start.Bounds.Min, a.Bounds.Min), Vector3.Max(start.Bounds.Max, a.Bounds.Max));
+        if (!swept.Intersects(b.Bounds))
+        {
+            return false;
+        }
+
+        if (Overlaps(start, b))
+        {
+            return true;
+        }
+
+        if (a.Kind == ColliderShapeKind.Sphere)
+        {
+            if (Cast(b, start.Center, sweep / length, a.Radius, length, out var distance, out _))
+            {
+                time = distance / length;
+                return true;
+            }
+
+            time = 1f;
+            return Overlaps(a, b);
+        }
+
+        var thinnest = a.Kind == ColliderShapeKind.Capsule ? a.Radius : MathF.Min(a.HalfExtents.X, MathF.Min(a.HalfExtents.Y, a.HalfExtents.Z));
+        var steps = (int)Math.Clamp(MathF.Ceiling(length / MathF.Max(thinnest, 0.05f)), 1f, 64f);
+        for (var k = 1; k <= steps; k++)
+        {
+            var share = (float)k / steps;
+            if (Overlaps(start.Translated(sweep * share), b))
+            {
+                time = share;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public static Vector3 ClosestOnSegment(Vector3 point, Vector3 a, Vector3 b)
     {
         var ab = b - a;

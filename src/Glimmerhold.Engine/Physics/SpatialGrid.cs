@@ -4,130 +4,139 @@ namespace Glimmerhold.Engine;
 
 /// <summary>
 /// A uniform grid over the ground plane (X and Z) that bins items by their bounds, so a query looks only at the
-/// items near it. Rebuilt from scratch when the world syncs; cells are kept between rebuilds, so a steady scene
-/// allocates nothing. Items too big for the grid are kept apart and offered to every query.
+/// items near it. Items are inserted after a <see cref="Clear"/>; the first query then lays the cells out flat (a
+/// start and a count per cell over one array of entries, by counting sort). Arrays are kept between rebuilds, so a
+/// steady scene allocates nothing. Items too big for the grid are kept apart and offered to every query.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerItem = 256;
+    private const int MinCellBudget = 4096;
 
-    private readonly Dictionary<long, List<int>> _cells = new();
-    private readonly List<List<int>> _filledCells = new();
-    private readonly List<int> _oversized = new();
+    private readonly float _baseCellSize;
+    private ItemRect[] _items = new ItemRect[64];
+    private int _itemCount;
+    private int[] _oversized = new int[8];
+    private int _oversizedCount;
+    private int[] _cellStart = new int[64];
+    private int[] _cellCount = new int[64];
+    private int[] _entries = new int[128];
     private int[] _stamps = new int[64];
+    private ItemRect[] _rectById = new ItemRect[64];
     private int _stamp;
+    private float _cellSize;
     private int _minX;
-    private int _maxX;
     private int _minZ;
-    private int _maxZ;
-    private bool _empty = true;
+    private int _width;
+    private int _height;
+    private bool _built;
 
     public SpatialGrid(float cellSize)
     {
-        CellSize = cellSize;
+        _baseCellSize = cellSize;
+        _cellSize = cellSize;
     }
 
-    public float CellSize { get; }
+    /// <summary>The size of a cell as laid out at the last rebuild; it doubles when items spread too far for the cell budget.</summary>
+    public float CellSize => _cellSize;
 
     public void Clear()
     {
-        for (var i = 0; i < _filledCells.Count; i++)
-        {
-            _filledCells[i].Clear();
-        }
-
-        _filledCells.Clear();
-        _oversized.Clear();
-        _empty = true;
+        _itemCount = 0;
+        _oversizedCount = 0;
+        _built = false;
     }
 
     public void Insert(int id, Bounds bounds) => Insert(id, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
 
     public void Insert(int id, float minX, float minZ, float maxX, float maxZ)
     {
-        EnsureStamp(id);
-        var x0 = Cell(minX);
-        var x1 = Cell(maxX);
-        var z0 = Cell(minZ);
-        var z1 = Cell(maxZ);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
+        if (id >= _stamps.Length)
         {
-            _oversized.Add(id);
-            return;
+            var size = Math.Max(id + 1, _stamps.Length * 2);
+            Array.Resize(ref _stamps, size);
+            Array.Resize(ref _rectById, size);
         }
 
-        if (_empty)
+        _rectById[id] = new ItemRect(id, minX, minZ, maxX, maxZ);
+
+        var spanX = (long)Cell(maxX, _baseCellSize) - Cell(minX, _baseCellSize) + 1;
+        var spanZ = (long)Cell(maxZ, _baseCellSize) - Cell(minZ, _baseCellSize) + 1;
+        if (spanX * spanZ > MaxCellsPerItem)
         {
-            (_minX, _maxX, _minZ, _maxZ) = (x0, x1, z0, z1);
-            _empty = false;
+            Append(ref _oversized, ref _oversizedCount, id);
         }
         else
         {
-            _minX = Math.Min(_minX, x0);
-            _maxX = Math.Max(_maxX, x1);
-            _minZ = Math.Min(_minZ, z0);
-            _maxZ = Math.Max(_maxZ, z1);
+            if (_itemCount == _items.Length)
+            {
+                Array.Resize(ref _items, _items.Length * 2);
+            }
+
+            _items[_itemCount++] = new ItemRect(id, minX, minZ, maxX, maxZ);
         }
 
+        _built = false;
+    }
+
+    /// <summary>Adds every item whose rectangle touches the query's, each once.</summary>
+    public void QueryRect(float minX, float minZ, float maxX, float maxZ, List<int> results)
+    {
+        EnsureBuilt();
+        var stamp = NextStamp();
+        AddOversized(results, stamp);
+        if (_width == 0)
+        {
+            return;
+        }
+
+        var x0 = Math.Max(Cell(minX, _cellSize) - _minX, 0);
+        var x1 = Math.Min(Cell(maxX, _cellSize) - _minX, _width - 1);
+        var z0 = Math.Max(Cell(minZ, _cellSize) - _minZ, 0);
+        var z1 = Math.Min(Cell(maxZ, _cellSize) - _minZ, _height - 1);
+        var query = new ItemRect(-1, minX, minZ, maxX, maxZ);
         for (var x = x0; x <= x1; x++)
         {
             for (var z = z0; z <= z1; z++)
             {
-                var key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var list))
+                var c = (x * _height) + z;
+                var end = _cellStart[c] + _cellCount[c];
+                for (var e = _cellStart[c]; e < end; e++)
                 {
-                    list = new List<int>(8);
-                    _cells.Add(key, list);
+                    var id = _entries[e];
+                    if (_stamps[id] != stamp)
+                    {
+                        _stamps[id] = stamp;
+                        ref var rect = ref _rectById[id];
+                        if (rect.MinX <= query.MaxX && rect.MaxX >= query.MinX && rect.MinZ <= query.MaxZ && rect.MaxZ >= query.MinZ)
+                        {
+                            results.Add(id);
+                        }
+                    }
                 }
-
-                if (list.Count == 0)
-                {
-                    _filledCells.Add(list);
-                }
-
-                list.Add(id);
             }
-        }
-    }
-
-    /// <summary>Adds every item whose cells touch the rectangle, each once.</summary>
-    public void QueryRect(float minX, float minZ, float maxX, float maxZ, List<int> results)
-    {
-        var stamp = NextStamp();
-        AddOversized(results, stamp);
-        if (_empty)
-        {
-            return;
-        }
-
-        var x0 = Math.Max(Cell(minX), _minX);
-        var x1 = Math.Min(Cell(maxX), _maxX);
-        var z0 = Math.Max(Cell(minZ), _minZ);
-        var z1 = Math.Min(Cell(maxZ), _maxZ);
-        for (var x = x0; x <= x1; x++)
-        {
-            AddColumn(x, z0, z1, results, stamp);
         }
     }
 
     /// <summary>Adds every item whose cells lie within <paramref name="radius"/> of the segment from a to b, each once.</summary>
     public void QuerySegment(Vector3 a, Vector3 b, float radius, List<int> results)
     {
+        EnsureBuilt();
         var stamp = NextStamp();
         AddOversized(results, stamp);
-        if (_empty)
+        if (_width == 0)
         {
             return;
         }
 
         var dx = b.X - a.X;
-        var x0 = Math.Max(Cell(MathF.Min(a.X, b.X) - radius), _minX);
-        var x1 = Math.Min(Cell(MathF.Max(a.X, b.X) + radius), _maxX);
+        var x0 = Math.Max(Cell(MathF.Min(a.X, b.X) - radius, _cellSize) - _minX, 0);
+        var x1 = Math.Min(Cell(MathF.Max(a.X, b.X) + radius, _cellSize) - _minX, _width - 1);
         for (var x = x0; x <= x1; x++)
         {
             // The part of the segment whose X lies in this column (widened by the radius) spans a Z range.
-            var slabMin = (x * CellSize) - radius;
-            var slabMax = ((x + 1) * CellSize) + radius;
+            var slabMin = ((x + _minX) * _cellSize) - radius;
+            var slabMax = ((x + _minX + 1) * _cellSize) + radius;
             float t0;
             float t1;
             if (MathF.Abs(dx) < 1e-6f)
@@ -154,24 +163,135 @@ internal sealed class SpatialGrid
 
             var za = a.Z + ((b.Z - a.Z) * t0);
             var zb = a.Z + ((b.Z - a.Z) * t1);
-            var z0 = Math.Max(Cell(MathF.Min(za, zb) - radius), _minZ);
-            var z1 = Math.Min(Cell(MathF.Max(za, zb) + radius), _maxZ);
+            var z0 = Math.Max(Cell(MathF.Min(za, zb) - radius, _cellSize) - _minZ, 0);
+            var z1 = Math.Min(Cell(MathF.Max(za, zb) + radius, _cellSize) - _minZ, _height - 1);
             AddColumn(x, z0, z1, results, stamp);
         }
+    }
+
+    private void EnsureBuilt()
+    {
+        if (_built)
+        {
+            return;
+        }
+
+        _built = true;
+        _width = 0;
+        _height = 0;
+        if (_itemCount == 0)
+        {
+            return;
+        }
+
+        LayOutCells();
+        var cells = _width * _height;
+        Array.Clear(_cellCount, 0, cells);
+        var entryCount = 0;
+        for (var i = 0; i < _itemCount; i++)
+        {
+            ref var item = ref _items[i];
+            CellRange(item, out var x0, out var x1, out var z0, out var z1);
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    _cellCount[(x * _height) + z]++;
+                }
+            }
+
+            entryCount += (x1 - x0 + 1) * (z1 - z0 + 1);
+        }
+
+        if (entryCount > _entries.Length)
+        {
+            _entries = new int[Math.Max(entryCount, _entries.Length * 2)];
+        }
+
+        var start = 0;
+        for (var c = 0; c < cells; c++)
+        {
+            _cellStart[c] = start;
+            start += _cellCount[c];
+            _cellCount[c] = 0;
+        }
+
+        // Filling in insertion order keeps each cell's entries in that order, so queries are repeatable.
+        for (var i = 0; i < _itemCount; i++)
+        {
+            ref var item = ref _items[i];
+            CellRange(item, out var x0, out var x1, out var z0, out var z1);
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    var c = (x * _height) + z;
+                    _entries[_cellStart[c] + _cellCount[c]++] = item.Id;
+                }
+            }
+        }
+    }
+
+    /// <summary>Finds the cells' extent, coarsening the cells while the items spread over more than the budget allows.</summary>
+    private void LayOutCells()
+    {
+        var minX = float.PositiveInfinity;
+        var minZ = float.PositiveInfinity;
+        var maxX = float.NegativeInfinity;
+        var maxZ = float.NegativeInfinity;
+        for (var i = 0; i < _itemCount; i++)
+        {
+            ref var item = ref _items[i];
+            minX = MathF.Min(minX, item.MinX);
+            minZ = MathF.Min(minZ, item.MinZ);
+            maxX = MathF.Max(maxX, item.MaxX);
+            maxZ = MathF.Max(maxZ, item.MaxZ);
+        }
+
+        var budget = Math.Max(MinCellBudget, _itemCount * 4);
+        _cellSize = _baseCellSize;
+        while (true)
+        {
+            _minX = Cell(minX, _cellSize);
+            _minZ = Cell(minZ, _cellSize);
+            var width = (long)Cell(maxX, _cellSize) - _minX + 1;
+            var height = (long)Cell(maxZ, _cellSize) - _minZ + 1;
+            if (width * height <= budget)
+            {
+                _width = (int)width;
+                _height = (int)height;
+                break;
+            }
+
+            _cellSize *= 2f;
+        }
+
+        var cells = _width * _height;
+        if (cells > _cellStart.Length)
+        {
+            var size = Math.Max(cells, _cellStart.Length * 2);
+            _cellStart = new int[size];
+            _cellCount = new int[size];
+        }
+    }
+
+    private void CellRange(in ItemRect item, out int x0, out int x1, out int z0, out int z1)
+    {
+        x0 = Cell(item.MinX, _cellSize) - _minX;
+        x1 = Cell(item.MaxX, _cellSize) - _minX;
+        z0 = Cell(item.MinZ, _cellSize) - _minZ;
+        z1 = Cell(item.MaxZ, _cellSize) - _minZ;
     }
 
     private void AddColumn(int x, int z0, int z1, List<int> results, int stamp)
     {
         for (var z = z0; z <= z1; z++)
         {
-            if (!_cells.TryGetValue(Key(x, z), out var list))
+            var c = (x * _height) + z;
+            var end = _cellStart[c] + _cellCount[c];
+            for (var e = _cellStart[c]; e < end; e++)
             {
-                continue;
-            }
-
-            for (var i = 0; i < list.Count; i++)
-            {
-                var id = list[i];
+                var id = _entries[e];
                 if (_stamps[id] != stamp)
                 {
                     _stamps[id] = stamp;
@@ -183,7 +303,7 @@ internal sealed class SpatialGrid
 
     private void AddOversized(List<int> results, int stamp)
     {
-        for (var i = 0; i < _oversized.Count; i++)
+        for (var i = 0; i < _oversizedCount; i++)
         {
             var id = _oversized[i];
             _stamps[id] = stamp;
@@ -203,19 +323,21 @@ internal sealed class SpatialGrid
         return _stamp;
     }
 
-    private void EnsureStamp(int id)
+    private static void Append(ref int[] array, ref int count, int value)
     {
-        if (id >= _stamps.Length)
+        if (count == array.Length)
         {
-            Array.Resize(ref _stamps, Math.Max(id + 1, _stamps.Length * 2));
+            Array.Resize(ref array, array.Length * 2);
         }
+
+        array[count++] = value;
     }
 
-    private int Cell(float value)
+    private static int Cell(float value, float cellSize)
     {
-        var cell = MathF.Floor(value / CellSize);
+        var cell = MathF.Floor(value / cellSize);
         return (int)Math.Clamp(cell, -1_000_000f, 1_000_000f);
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    private readonly record struct ItemRect(int Id, float MinX, float MinZ, float MaxX, float MaxZ);
 }

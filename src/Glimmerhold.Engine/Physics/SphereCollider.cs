@@ -5,6 +5,8 @@ public sealed class SphereCollider : Collider
 {
     public float Radius = 0.5f;
 
+    internal override ShapeSettings Settings => new(Center, default, Radius, 0f, default);
+
     internal override WorldShape ComputeShape()
     {
         var transform = Transform;

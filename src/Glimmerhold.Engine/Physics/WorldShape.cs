@@ -23,6 +23,17 @@ internal struct WorldShape
 
     public Bounds Bounds;
 
+    /// <summary>The same shape moved by <paramref name="offset"/>.</summary>
+    public readonly WorldShape Translated(Vector3 offset)
+    {
+        var moved = this;
+        moved.Center += offset;
+        moved.A += offset;
+        moved.B += offset;
+        moved.Bounds.Center += offset;
+        return moved;
+    }
+
     public static WorldShape Sphere(Vector3 center, float radius) => new()
     {
         Kind = ColliderShapeKind.Sphere,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Shell;
 
@@ -31,9 +32,14 @@ public static class LevelScenes
         camera.FieldOfView = 45f;
         camera.BackgroundColor = new Color(0.53f, 0.72f, 0.88f);
 
-        var levelManager = new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        var levelManagerObject = new SceneObject(nameof(LevelManager));
+        levelManagerObject.SetActive(false);
+        var levelManager = levelManagerObject.AddComponent<AssetBasedLevelManager>();
         var gameManager = GameManager.Instance;
         levelManager.asset = gameManager.IsAlive() ? gameManager.CurrentLevelAsset : null;
+        levelManager.playerTeam = new Team { Name = "Player Team", id = "player", displayName = "Player" };
+        levelManager.enemyTeam = new Team { Name = "Enemy Team", id = "enemy", displayName = "Enemy" };
+        levelManagerObject.SetActive(true);
         Log.Info("Level scene '{0}' built for level [{1}].", scene.Name, levelManager.asset?.id ?? "none");
     }
 }

@@ -10,7 +10,8 @@ public sealed class EngineTimeTests : EngineTestContext
         Journal.Clear();
     }
 
-    // Fixed step 0.02 s: steps(n) = floor(n * frame * scale / 0.02), at most eight in one frame.
+    // Fixed step 0.02 s: steps(n) = floor(n * frame * scale / 0.02), at most eight in one frame; a slow frame drops
+    // the backlog past those eight instead of running it in the next frames.
     [Theory]
     [InlineData(0.02f, 1f, 10, 10)]
     [InlineData(0.05f, 1f, 4, 10)]
@@ -18,6 +19,7 @@ public sealed class EngineTimeTests : EngineTestContext
     [InlineData(0.05f, 0.5f, 4, 5)]
     [InlineData(0.05f, 0f, 4, 0)]
     [InlineData(0.3f, 1f, 1, 8)]
+    [InlineData(0.3f, 1f, 2, 16)]
     public void PhysicsStepsFollowTheAccumulatedScaledTime(float frameTime, float timeScale, int frames, int expectedSteps)
     {
         EngineTime.TimeScale = timeScale;

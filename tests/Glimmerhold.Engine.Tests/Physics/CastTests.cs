@@ -112,6 +112,51 @@ public sealed class CastTests : EngineTestContext
         Assert.Equal("first", hits[0].Collider!.Name);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void ASmallBufferKeepsTheNearestHitsInOrder(int bufferSize)
+    {
+        // Made far to near, with two pairs at equal distances, so neither the making order nor the grid gives the answer.
+        var zs = new[] { 9f, 17f, 3f, 12f, 3f, 6f, 21f, 12f };
+        for (var i = 0; i < zs.Length; i++)
+        {
+            AddSphere("s" + i, new Vector3(i % 2 == 0 ? 0.2f : -0.2f, 0, zs[i]));
+        }
+
+        var expected = Engine.Physics.SphereCastAll(Vector3.Zero, 0.3f, Vector3.UnitZ, 100f).Select(h => h.Collider!.Name).ToArray();
+        var hits = new RaycastHit[bufferSize];
+
+        var count = Engine.Physics.SphereCast(Vector3.Zero, 0.3f, Vector3.UnitZ, hits, 100f);
+
+        Assert.Equal(new[] { "s2", "s4", "s5", "s0", "s3", "s7", "s1", "s6" }, expected);
+        Assert.Equal(expected.Take(bufferSize), hits.Take(count).Select(h => h.Collider!.Name));
+    }
+
+    [Fact]
+    public void QueriesSeeMovesOfAParentAndChangedShapeSettings()
+    {
+        var unit = new SceneObject("unit");
+        var body = new SceneObject("body", unit.Transform) { Layer = UnitsLayer };
+        var sphere = body.AddComponent<SphereCollider>();
+        StepFrame();
+
+        unit.Transform.Position = new Vector3(0, 0, 5);
+        StepFrame();
+        Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var moved, 100f);
+        sphere.Radius = 2f;
+        StepFrame();
+        Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var grown, 100f);
+        body.Layer = WallsLayer;
+        StepFrame();
+
+        Assert.Equal(4.5f, moved.Distance, 4);
+        Assert.Equal(3f, grown.Distance, 4);
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f, 1 << UnitsLayer));
+    }
+
     [Fact]
     public void BoxesAndCapsulesAreHitOnTheirSurfaces()
     {
@@ -164,6 +209,9 @@ public sealed class CastTests : EngineTestContext
         Assert.Equal(2, count);
         Assert.Equal("centre", results[0].Name);
         Assert.Equal("edge", results[1].Name);
+        var nearest = new Collider[1];
+        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 2f, nearest));
+        Assert.Equal("centre", nearest[0].Name);
     }
 
     [Fact]

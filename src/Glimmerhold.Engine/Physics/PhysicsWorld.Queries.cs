@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Glimmerhold.Engine;
+
+/// <summary>
+/// Ray, sphere-cast and overlap queries. A query into a buffer keeps the nearest hits in it as it goes (no list of
+/// every hit, no sort); only the methods that return a new array gather every hit.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private static readonly Comparison<RaycastHit> NearestFirst = static (x, y) => RaycastHitOrder.Instance.Compare(x, y);
+
+    private readonly RaycastHit[] _nearest = new RaycastHit[1];
+    private readonly List<RaycastHit> _allHits = new();
+    private RaycastHit[] _overlapScratch = new RaycastHit[16];
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        SphereCast(ray, 0f, out hit, maxDistance, layerMask, triggers);
+
+    public int Raycast(Ray ray, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        SphereCast(ray, 0f, results, maxDistance, layerMask, triggers);
+
+    public bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var found = SphereCast(ray, radius, _nearest, maxDistance, layerMask, triggers) > 0;
+        hit = found ? _nearest[0] : default;
+        _nearest[0] = default;
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the nearest hits first and returns how many it holds.</summary>
+    public int SphereCast(Ray ray, float radius, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var count = 0;
+        if (!FindCastCandidates(ray, radius, maxDistance, out var length))
+        {
+            return 0;
+        }
+
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (TryCastHit(_colliders[_candidates[i]], ray, radius, length, layerMask, triggers, out var hit))
+            {
+                RaycastHitOrder.InsertNearest(results, ref count, hit);
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Every hit, nearest first, in a new array.</summary>
+    public RaycastHit[] SphereCastAll(Ray ray, float radius, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        _allHits.Clear();
+        if (FindCastCandidates(ray, radius, maxDistance, out var length))
+        {
+            for (var i = 0; i < _candidates.Count; i++)
+            {
+                if (TryCastHit(_colliders[_candidates[i]], ray, radius, length, layerMask, triggers, out var hit))
+                {
+                    _allHits.Add(hit);
+                }
+            }
+        }
+
+        CollectionsMarshal.AsSpan(_allHits).Sort(NearestFirst);
+        var result = _allHits.ToArray();
+        _allHits.Clear();
+        return result;
+    }
+
+    /// <summary>Colliders touching the sphere, nearest surface first; returns how many were written.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (_overlapScratch.Length < results.Length)
+        {
+            _overlapScratch = new RaycastHit[Math.Max(results.Length, _overlapScratch.Length * 2)];
+        }
+
+        var nearest = _overlapScratch.AsSpan(0, results.Length);
+        var count = 0;
+        if (FindOverlapCandidates(radius, center))
+        {
+            for (var i = 0; i < _candidates.Count; i++)
+            {
+                if (TryOverlapHit(_colliders[_candidates[i]], center, radius, layerMask, triggers, out var hit))
+                {
+                    RaycastHitOrder.InsertNearest(nearest, ref count, hit);
+                }
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            results[i] = nearest[i].Collider!;
+        }
+
+        nearest.Clear();
+        return count;
+    }
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        _allHits.Clear();
+        if (FindOverlapCandidates(radius, center))
+        {
+            for (var i = 0; i < _candidates.Count; i++)
+            {
+                if (TryOverlapHit(_colliders[_candidates[i]], center, radius, layerMask, triggers, out var hit))
+                {
+                    _allHits.Add(hit);
+                }
+            }
+        }
+
+        CollectionsMarshal.AsSpan(_allHits).Sort(NearestFirst);
+        var result = new Collider[_allHits.Count];
+        for (var i = 0; i < result.Length; i++)
+        {
+            result[i] = _allHits[i].Collider!;
+        }
+
+        _allHits.Clear();
+        return result;
+    }
+
+    private bool Accepts(Collider collider, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!LayerMask.Contains(layerMask, collider.Layer))
+        {
+            return false;
+        }
+
+        if (!collider.IsTrigger)
+        {
+            return true;
+        }
+
+        return triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+    }
+
+    private bool FindCastCandidates(Ray ray, float radius, float maxDistance, out float length)
+    {
+        length = 0f;
+        _candidates.Clear();
+        if (ray.Direction == Vector3.Zero || maxDistance < 0f || radius < 0f)
+        {
+            return false;
+        }
+
+        EnsureSynced();
+        length = MathF.Min(maxDistance, MaxCastDistance);
+        _grid.QuerySegment(ray.Origin, ray.GetPoint(length), radius, _candidates);
+        return true;
+    }
+
+    private bool FindOverlapCandidates(float radius, Vector3 center)
+    {
+        _candidates.Clear();
+        if (radius < 0f)
+        {
+            return false;
+        }
+
+        EnsureSynced();
+        _grid.QueryRect(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, _candidates);
+        return true;
+    }
+
+    private bool TryCastHit(Collider collider, Ray ray, float radius, float length, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Accepts(collider, layerMask, triggers))
+        {
+            return false;
+        }
+
+        if (radius > 0f && ShapeMath.SphereOverlaps(collider.Shape, ray.Origin, radius))
+        {
+            // A sphere that starts touching reports distance 0; target finders test for it and aim a ray instead.
+            hit = new RaycastHit
+            {
+                Point = ShapeMath.ClosestPoint(collider.Shape, ray.Origin),
+                Normal = -ray.Direction,
+                Distance = 0f,
+                Collider = collider,
+            };
+            return true;
+        }
+
+        if (!ShapeMath.Cast(collider.Shape, ray.Origin, ray.Direction, radius, length, out var distance, out var normal))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit
+        {
+            Point = ray.GetPoint(distance) - (normal * radius),
+            Normal = normal,
+            Distance = distance,
+            Collider = collider,
+        };
+        return true;
+    }
+
+    private bool TryOverlapHit(Collider collider, Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Accepts(collider, layerMask, triggers))
+        {
+            return false;
+        }
+
+        var closest = ShapeMath.ClosestPoint(collider.Shape, center);
+        var distance = Vector3.Distance(closest, center);
+        if (distance > radius)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit { Point = closest, Distance = distance, Collider = collider };
+        return true;
+    }
+}
