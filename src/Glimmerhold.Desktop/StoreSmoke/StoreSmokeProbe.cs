@@ -69,12 +69,18 @@ public sealed class StoreSmokeProbe : Behaviour
                 break;
             case 3:
                 ScreenCapture.CaptureScreenshot(BoughtShot);
+                Next();
+                break;
+            case 4:
                 store.scrollRect!.HorizontalNormalizedPosition = 0f;
                 Tap(store.buttonPack1!.productAsset!.Id);
                 Next();
                 break;
-            case 4:
+            case 5:
                 ScreenCapture.CaptureScreenshot(InfoShot);
+                Next();
+                break;
+            case 6:
                 store.HideInfo();
                 if (offer.IsAlive() && store.buttonPack2!.productAsset is { } pack)
                 {
@@ -83,7 +89,7 @@ public sealed class StoreSmokeProbe : Behaviour
 
                 Next();
                 break;
-            case 5:
+            case 7:
                 ScreenCapture.CaptureScreenshot(OfferShot);
                 Next();
                 break;
