@@ -39,17 +39,30 @@ internal static class DebugBattle
 
     public static float? SetCameraSize01(float value) => null;
 
-    public static float? EnemyStrength() => null;
+    /// <summary>The running level's enemy-strength factor; null outside a battle.</summary>
+    public static float? EnemyStrength() => LevelClocks.LevelManager?.enemyStrengthMultiplier;
 
     public static void SetEnemySpeed(float value)
     {
+        if (LevelClocks.LevelManager is { } manager)
+        {
+            manager.enemySpeedMultiplier = value;
+        }
     }
 
     public static void SetEnemyStrength(float value)
     {
+        if (LevelClocks.LevelManager is { } manager)
+        {
+            manager.enemyStrengthMultiplier = value;
+        }
     }
 
     public static void SetEnemyCount(float value)
     {
+        if (LevelClocks.LevelManager is { } manager)
+        {
+            manager.enemyCountMultiplier = value;
+        }
     }
 }
