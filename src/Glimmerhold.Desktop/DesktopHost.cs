@@ -56,6 +56,11 @@ public sealed class DesktopHost : IDisposable
         Application.IsDevelopmentBuild = _options.Debug;
         _log = new LogSink(Application.PersistentDataPath);
         Log.Info("Glimmerhold {0} starting; data folder {1}.", Application.Version, Application.PersistentDataPath);
+        if (_options.ReturningPlayer)
+        {
+            ReturningPlayer.PrepareRecord();
+        }
+
         if (!OpenWindow())
         {
             return 1;
@@ -76,6 +81,8 @@ public sealed class DesktopHost : IDisposable
         CrowdSmokeScene.Register();
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
+        StoreSmokeScreen.Register();
+        ProgressionSmokeScreens.Register();
         ServicesSmokeScreen.Register();
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);

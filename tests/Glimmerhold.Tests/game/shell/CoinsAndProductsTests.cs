@@ -34,7 +34,9 @@ public sealed class CoinsAndProductsTests : ShellTestContext
     public void ShortPaymentFailsAndOpensTheCoinStoreOnlyAtHomeWithTheStoreReady(GameManagerState state, bool storeReady, bool opens)
     {
         var manager = CreateGameManager();
-        new SceneObject("Main Menu").AddComponent<MainMenu>();
+        var menu = new SceneObject("Main Menu").AddComponent<MainMenu>();
+        var goldShown = false;
+        menu.showStoreGold = () => goldShown = true;
         if (storeReady)
         {
             MakeStoreReady();
@@ -44,7 +46,7 @@ public sealed class CoinsAndProductsTests : ShellTestContext
         Record.coins = 499;
         Assert.False(GameManager.PurchaseSoft(500));
         Assert.Equal(499, Record.coins);
-        Assert.Equal(opens, Logs.Contains("Opening the store at its coin page."));
+        Assert.Equal(opens, goldShown);
         Assert.Equal(0, Logs.Count("Saving..."));
     }
 

@@ -133,7 +133,7 @@ public partial class LevelManager : SingletonMb<LevelManager>
             audio.FadeMasterVolume(volume, 3f);
         }
 
-        SubscribePowerUpViewDone();
+        SubscribeViews();
     }
 
     protected override void HandleEnabled()
@@ -154,7 +154,7 @@ public partial class LevelManager : SingletonMb<LevelManager>
 
     protected override void HandleDestroyed()
     {
-        UnsubscribeAll();
+        Unsubscribe();
         CleanUpLevel();
     }
 
