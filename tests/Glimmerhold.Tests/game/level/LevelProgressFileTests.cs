@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerhold.Components;
 using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
@@ -37,6 +38,21 @@ public sealed class LevelProgressFileTests : LevelTestContext
         Assert.Equal(StageType.Tutorial, read.stagesData[2].stageType);
         var (savedTeam, damage) = Assert.Single(read.damageInflicted);
         Assert.Equal(("player", 12.5f), (savedTeam.id, damage));
+    }
+
+    [Theory]
+    [InlineData(typeof(DefaultStageData))]
+    [InlineData(typeof(BonusStageData))]
+    [InlineData(typeof(TutorialStageData))]
+    [InlineData(typeof(UnitData))]
+    [InlineData(typeof(PowerUpInstanceData))]
+    [InlineData(typeof(PowerUpSelectionData))]
+    [InlineData(typeof(CityBuilderData))]
+    [InlineData(typeof(EndlessLevelSaveData))]
+    public void EveryRecordTheProgressFilesHoldIsKnownToTheReader(Type record)
+    {
+        LevelProgressRecords.Register();
+        Assert.True(SaveRecordTypes.IsKnown(record));
     }
 
     [Fact]
