@@ -12,7 +12,7 @@ namespace Glimmerhold.Game.Progression;
 /// tab, every other tab button is locked, and the hand points at the store tab, then at the gift button, until
 /// the gift is collected. It runs once per record and never twice at the same time.
 /// </summary>
-public sealed class StoreTutorial : SingletonMb<StoreTutorial>
+public sealed class StoreTutorial : SingletonMb<StoreTutorial>, IHomeTutorial
 {
     public const int StoreTabIndex = 4;
 
@@ -135,7 +135,11 @@ public sealed class StoreTutorial : SingletonMb<StoreTutorial>
     private void PointHand(RectTransform target)
     {
         HandTarget = target;
-        Log.Info("Store tutorial points at [{0}].", target.SceneObject.Name);
+        var hand = HighlightOverlayController.Instance;
+        if (hand.IsAlive())
+        {
+            hand.Highlight(target, true, false);
+        }
     }
 
     private void ClearHand()
