@@ -2,7 +2,6 @@ using Glimmerhold.Components;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Shell;
-using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Progression;
 
@@ -115,12 +114,6 @@ public sealed partial class Store : SingletonMb<Store>
         if (claimCoinsButton.IsAlive())
         {
             claimCoinsButton.onClick += (_, _) => OnClaimCoinsClicked();
-        }
-
-        // The menu scrolls to the coins through the store when a payment comes up short.
-        if (MainMenu.Instance is { } menu && menu.IsAlive())
-        {
-            menu.showStoreGold = ShowGold;
         }
     }
 

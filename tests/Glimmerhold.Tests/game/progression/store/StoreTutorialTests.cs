@@ -33,7 +33,11 @@ public sealed class StoreTutorialTests : ShellTestContext
         var owner = UiObjects.Create("Store Tutorial");
         owner.SetActive(false);
         _tutorial = owner.AddComponent<StoreTutorial>();
-        _tutorial.homeTabControl = _tabs;
+        var homeObject = new SceneObject("Home");
+        homeObject.SetActive(false);
+        var home = homeObject.AddComponent<HomeView>();
+        home.tabControl = _tabs;
+        _tutorial.homeView = home;
         _tutorial.store = _tabs.connections[StoreTutorial.StoreTabIndex].tabGo!.AddComponent<Glimmerhold.Game.Progression.Store>();
         _tutorial.storeButton = _storeTabButton;
         _tutorial.giftButtonHighlight = UiObjects.PromoteTransform(UiObjects.Create("Gift Button"));

@@ -16,8 +16,8 @@ public sealed class StoreTutorial : SingletonMb<StoreTutorial>, IHomeTutorial
 {
     public const int StoreTabIndex = 4;
 
-    /// <summary>The home screen's tab control, which drives the menu's pages.</summary>
-    public TabControl? homeTabControl;
+    /// <summary>The home screen, whose tab control drives the menu's pages.</summary>
+    public HomeView? homeView;
     public Store? store;
     public Button? storeButton;
     public SceneObject? giftButton;
@@ -54,7 +54,7 @@ public sealed class StoreTutorial : SingletonMb<StoreTutorial>, IHomeTutorial
             yield break;
         }
 
-        var tabs = homeTabControl;
+        var tabs = homeView.IsAlive() ? homeView.tabControl : null;
         if (!tabs.IsAlive() || tabs.connections.Count <= StoreTabIndex || tabs.connections[StoreTabIndex].buttons.Count == 0)
         {
             Log.Error("The store tutorial needs the home tabs with a store tab button.");
