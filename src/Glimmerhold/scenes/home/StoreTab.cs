@@ -16,7 +16,8 @@ public static class StoreTab
         var page = menu.storeTc?.tabGo ?? throw new InvalidOperationException("The home menu has no store page.");
         var store = StoreScreenBuilder.Build(UiObjects.PromoteTransform(page));
         menu.showStoreGold = store.ShowGold;
-        home.placementView = PlacementViewBuilder.Build(UiObjects.PromoteTransform(UiObjects.Create("Offer Layer", root)));
+        var offerLayer = UiObjects.Create("Offer Layer", root);
+        home.placementView = PlacementViewBuilder.Build(StoreUi.Stretch(offerLayer));
         home.restorePurchases = IapPurchaser.RestorePurchases;
 
         var guide = new SceneObject(nameof(StoreTutorial), root);

@@ -28,6 +28,19 @@ public sealed class StoreTabTests : HomeScreenTestContext
     }
 
     [Fact]
+    public void TheOfferPopUpShadesTheWholeHomeScreen()
+    {
+        StartAtHome();
+        var view = (PlacementView)Home.placementView!;
+        Canvas.ForceUpdateCanvases();
+
+        var shade = ((RectTransform)view.content!.Transform).Rect;
+        var home = ((RectTransform)Home.Transform).Rect;
+        Assert.Equal((home.Width, home.Height), (shade.Width, shade.Height));
+        Assert.True(shade.Width > 0f);
+    }
+
+    [Fact]
     public void TheRestoreButtonRestoresThroughThePurchaser()
     {
         StartAtHome();
