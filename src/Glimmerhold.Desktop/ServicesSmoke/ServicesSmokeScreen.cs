@@ -47,17 +47,10 @@ public static class ServicesSmokeScreen
         var canvas = (RectTransform)root.Transform;
 
         BuildBattlefieldHint(canvas);
-        var consent = ConsentViewBuilder.Build(canvas);
-        var tools = DeveloperTools.Mount(canvas);
-        AdOverlayViewBuilder.Build(canvas);
         var probe = root.AddComponent<ServicesSmokeProbe>();
-        probe.consent = consent;
-        probe.debugUi = tools?.Debug;
-        probe.devUi = tools?.Dev;
+        probe.consent = ServiceScreens.Build(canvas);
         root.SetActive(true);
-
-        new SceneObject(nameof(MaxSdkController)).AddComponent<MaxSdkController>();
-        new SceneObject(nameof(CustomMaxABTest)).AddComponent<CustomMaxABTest>();
+        ServiceObjects.EnsureAll();
     }
 
     // Something behind the dialogue, so the dimmed backdrop reads as a dialogue over the game.

@@ -63,13 +63,7 @@ public sealed class GDPRManager : SingletonMb<GDPRManager>
         {
             hub!.onMaxSdkInitialized += OnMaxSdkInitialized;
         }
-    }
 
-    protected override void HandleFirstFrame()
-    {
-        base.HandleFirstFrame();
-        advertisingEnabled = true;
-        analyticsEnabled = true;
         WireButtons();
     }
 
