@@ -51,6 +51,11 @@ public sealed partial class FacebookManager : SingletonMb<FacebookManager>
 
     public void OnInitComplete()
     {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+
         Log.Info("FB initialized: {0}", Social.IsInitialized);
         RemoveHandlers();
         if (Social.IsInitialized)
