@@ -2,6 +2,7 @@ using System.Collections;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 using Glimmerhold.Testing;
@@ -91,7 +92,7 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
             });
         StepFrames(3);
 
-        Assert.Equal(new[] { Manager.lvlWinPack, Manager.PostDeathPack }, offers.Packs);
+        Assert.Equal(new ProductAsset?[] { Manager.lvlWinPack, Manager.PostDeathPack }, offers.Packs);
         Assert.Equal(new[] { 1, 1 }, offers.SavedLvlWinCounters);
         Assert.Equal(offers.OpenedAt, offers.SavedShownTimes);
         Assert.Equal(1, Record.gameOverPlacementCounter);
@@ -190,9 +191,27 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
         Assert.NotEqual("777", Home.coinsText!.Value);
     }
 
+    [Fact]
+    public void RestoreAndPrivacyReachThePurchaserAndTheConsentFlow()
+    {
+        StartAtHome();
+        Tap(Home.restoreButton!);
+        Assert.True(Logs.Contains("Trying to restore purchases."));
+
+        GlqEventManager.OnMaxSdkInitialized(new AdsConfiguration("US"));
+        Assert.False(Home.privacyButton!.SceneObject.ActiveSelf);
+        GlqEventManager.OnMaxSdkInitialized(new AdsConfiguration("DE", true));
+        Assert.True(Home.privacyButton.SceneObject.ActiveSelf);
+
+        var consent = new SceneObject("Consent").AddComponent<GDPRManager>();
+        Record.gdprConsentState = GDPRConsentState.Ok;
+        Tap(Home.privacyButton);
+        Assert.Equal(GDPRConsentState.Entry, consent.State);
+    }
+
     private sealed class OfferRecorder(ManualLocalClock clock) : IOfferPopup
     {
-        public List<IapProductAsset?> Packs { get; } = new();
+        public List<ProductAsset> Packs { get; } = new();
 
         public List<int> SavedLvlWinCounters { get; } = new();
 
@@ -200,7 +219,7 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
 
         public List<long> OpenedAt { get; } = new();
 
-        public IEnumerator ShowView(IapProductAsset? pack, bool showNoThanks)
+        public IEnumerator ShowView(ProductAsset pack, bool showNoThanks)
         {
             Assert.False(showNoThanks);
             Packs.Add(pack);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Progression;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Ui;
@@ -20,22 +21,25 @@ public sealed partial class HomeView
         var didShowTutorial = false;
         var forcePlay = false;
 
-        if (storeTutorial is { ShouldShow: true })
+        var store = storeTutorial;
+        if (store is { ShouldShow: true })
         {
             didShowTutorial = forcePlay = true;
-            yield return storeTutorial.ShowTutorial();
+            yield return store.ShowTutorial();
         }
 
-        if (upgradeTutorial is { ShouldShow: true })
+        var upgrade = upgradeTutorial ?? Link(UpgradeTutorial.Instance);
+        if (upgrade is { ShouldShow: true })
         {
             didShowTutorial = forcePlay = true;
-            yield return upgradeTutorial.ShowTutorial();
+            yield return upgrade.ShowTutorial();
         }
 
-        if (equipmentTutorial is { ShouldShow: true })
+        var equipment = equipmentTutorial ?? Link(EquipmentTutorial.Instance);
+        if (equipment is { ShouldShow: true })
         {
             didShowTutorial = true;
-            yield return equipmentTutorial.ShowTutorial();
+            yield return equipment.ShowTutorial();
         }
 
         if (forcePlay)
@@ -174,14 +178,33 @@ public sealed partial class HomeView
         }
     }
 
-    private IEnumerator ShowOffer(Progression.IapProductAsset? pack)
+    private static IHomeTutorial? Link(UpgradeTutorial? tutorial) =>
+        tutorial.IsAlive() ? new HomeTutorialLink(() => tutorial.ShouldShow, tutorial.ShowTutorial) : null;
+
+    private static IHomeTutorial? Link(EquipmentTutorial? tutorial) =>
+        tutorial.IsAlive() ? new HomeTutorialLink(() => tutorial.ShouldShow, tutorial.ShowTutorial) : null;
+
+    private IEnumerator ShowOffer(IapProductAsset? pack)
     {
-        if (placementView is null)
+        if (pack is null)
         {
-            Log.Warning("There is no offer pop-up to show the pack [{0}] with.", pack?.id ?? "none");
+            Log.Warning("No pack is set for this offer; it is skipped.");
             yield break;
         }
 
-        yield return placementView.ShowView(pack, false);
+        if (placementView is not null)
+        {
+            yield return placementView.ShowView(pack, false);
+            yield break;
+        }
+
+        var view = PlacementView.Instance;
+        if (!view.IsAlive())
+        {
+            Log.Warning("There is no offer pop-up to show the pack [{0}] with.", pack.id);
+            yield break;
+        }
+
+        yield return view.ShowView(pack, false);
     }
 }

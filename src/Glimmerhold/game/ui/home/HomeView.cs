@@ -2,6 +2,8 @@ using System.Globalization;
 using Glimmerhold.Components;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Progression;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Ui;
@@ -41,7 +43,8 @@ public sealed partial class HomeView : SingletonMb<HomeView>
     public bool isHome;
 
     // The tutorials, the offer pop-up, the purchaser's restore and the consent flow belong to other parts of
-    // the game; they plug themselves in here.
+    // the game. Left unset, the home reaches their own components (the upgrade and equipment tutorials, the
+    // offer pop-up, the purchaser, the consent flow); a test or another screen can put its own in here.
     [NotCopied]
     public IHomeTutorial? storeTutorial;
 
@@ -144,13 +147,20 @@ public sealed partial class HomeView : SingletonMb<HomeView>
     /// <summary>Opens the consent screen again.</summary>
     public void ResetPrivacy()
     {
-        if (resetPrivacy is null)
+        if (resetPrivacy is not null)
+        {
+            resetPrivacy();
+            return;
+        }
+
+        var consent = GDPRManager.Instance;
+        if (!consent.IsAlive())
         {
             Log.Warning("There is no consent flow to reopen.");
             return;
         }
 
-        resetPrivacy();
+        consent.State = GDPRConsentState.Entry;
     }
 
     protected override void HandleFirstFrame()
@@ -197,13 +207,13 @@ public sealed partial class HomeView : SingletonMb<HomeView>
 
     private void RestorePurchases()
     {
-        if (restorePurchases is null)
+        if (restorePurchases is not null)
         {
-            Log.Warning("There is no purchaser to restore purchases with.");
+            restorePurchases();
             return;
         }
 
-        restorePurchases();
+        IapPurchaser.RestorePurchases();
     }
 
     private void OnPlayerXpChanged(object source, float xp)
@@ -229,7 +239,7 @@ public sealed partial class HomeView : SingletonMb<HomeView>
 
     private void OnUpgradesChanged(object source, PlayerUpgrades levels) => UpdateLeftTabButtons();
 
-    private void OnEquipmentSeen(Progression.EquipmentAsset asset) => UpdateEquipmentButton();
+    private void OnEquipmentSeen(EquipmentAsset asset) => UpdateEquipmentButton();
 
     private void Subscribe()
     {

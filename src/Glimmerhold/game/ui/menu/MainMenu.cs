@@ -1,6 +1,7 @@
 using Glimmerhold.Components;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Progression;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Ui;
@@ -18,7 +19,7 @@ public sealed class MainMenu : SingletonMb<MainMenu>
     /// <summary>One empty panel per tab, by <see cref="MainMenuTab"/> index, for the screens that live in the tabs.</summary>
     public List<RectTransform> tabContents = new();
 
-    /// <summary>Brings the store's coin section into view; set by the store screen.</summary>
+    /// <summary>Brings the store's coin section into view; unset, the store's own <c>ShowGold</c> does.</summary>
     [NotCopied]
     public Action? showStoreGold;
 
@@ -55,13 +56,20 @@ public sealed class MainMenu : SingletonMb<MainMenu>
     public void ShowGold()
     {
         ShowStore();
-        if (showStoreGold is null)
+        if (showStoreGold is not null)
         {
-            Log.Info("The store has no coin section to show yet.");
+            showStoreGold();
             return;
         }
 
-        showStoreGold();
+        var store = Store.Instance;
+        if (!store.IsAlive())
+        {
+            Log.Info("There is no store to show the coin section of.");
+            return;
+        }
+
+        store.ShowGold();
     }
 
     protected override void HandleCreated()
