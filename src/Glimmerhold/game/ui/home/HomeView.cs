@@ -73,6 +73,7 @@ public sealed partial class HomeView : SingletonMb<HomeView>
         HighlightOverlayController.Instance?.Clear();
         if (isHome)
         {
+            LanguageChoice.Apply();
             Subscribe();
             StartRoutine(OnHomeRoutine());
         }
