@@ -17,7 +17,6 @@ namespace Glimmerhold.Game.Ui;
 public sealed partial class HomeView : SingletonMb<HomeView>
 {
     public const int LevelSelectionTab = (int)MainMenuTab.LevelSelection;
-    public const int StoreTab = (int)MainMenuTab.Store;
     public const string LevelBarFormat = "{0} {1}";
 
     public SceneObject? content;
