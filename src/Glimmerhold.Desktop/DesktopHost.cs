@@ -82,7 +82,7 @@ public sealed class DesktopHost : IDisposable
         Application.QuitRequested += RequestQuit;
         ScreenCapture.CaptureRequested += RequestCapture;
         GameScenes.RegisterAll();
-        CrowdSmokeScene.Register();
+        CrowdSmokeScene.Register(_options.CrowdSize);
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
         StoreSmokeScreen.Register();

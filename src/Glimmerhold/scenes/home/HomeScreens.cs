@@ -49,6 +49,7 @@ public static class HomeScreens
         var pages = UiKit.Fill("Pages", content, new Vector4(0f, TabBarHeight, 0f, RibbonHeight));
         var tabBar = BuildTabBar(content, home, menu);
         BuildPages(pages, home, menu, tabBar);
+        ProgressionTabs.Build(root, home, menu);
         menu.content = tabBar.SceneObject;
         home.tabControl = tabBar;
         menu.tabControl = tabBar;
@@ -59,6 +60,7 @@ public static class HomeScreens
         home.levelUpView = PopupScreens.BuildLevelUp(content);
         PopupScreens.BuildReviewPrompt(root);
         PopupScreens.BuildInfo(root);
+        StoreTab.Build(root, home, menu);
         OverlayScreens.BuildMessages(root);
         OverlayScreens.BuildHighlight(root);
     }

@@ -92,7 +92,7 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
             });
         StepFrames(3);
 
-        Assert.Equal(new ProductAsset?[] { Manager.lvlWinPack, Manager.PostDeathPack }, offers.Packs);
+        Assert.Equal(new[] { Manager.lvlWinPack, Manager.PostDeathPack }, offers.Packs);
         Assert.Equal(new[] { 1, 1 }, offers.SavedLvlWinCounters);
         Assert.Equal(offers.OpenedAt, offers.SavedShownTimes);
         Assert.Equal(1, Record.gameOverPlacementCounter);
@@ -109,6 +109,9 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
             r.CompletedLevels.AddRange(new[] { "level_1", "level_2" }.Take(completed));
             r.ShownLevelUnlocks.Add("level_2");
             r.endlessInfoShown = alreadyShown;
+
+            // The level-win offer of the second level was already made, so it does not come before the notice.
+            r.lvlWinPlacementCounter = completed;
         });
 
         var info = InfoView.Instance!;
@@ -211,7 +214,7 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
 
     private sealed class OfferRecorder(ManualLocalClock clock) : IOfferPopup
     {
-        public List<ProductAsset> Packs { get; } = new();
+        public List<IapProductAsset?> Packs { get; } = new();
 
         public List<int> SavedLvlWinCounters { get; } = new();
 
@@ -219,7 +222,7 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
 
         public List<long> OpenedAt { get; } = new();
 
-        public IEnumerator ShowView(ProductAsset pack, bool showNoThanks)
+        public IEnumerator ShowView(IapProductAsset? pack, bool showNoThanks)
         {
             Assert.False(showNoThanks);
             Packs.Add(pack);

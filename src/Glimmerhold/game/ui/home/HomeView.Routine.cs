@@ -21,25 +21,22 @@ public sealed partial class HomeView
         var didShowTutorial = false;
         var forcePlay = false;
 
-        var store = storeTutorial;
-        if (store is { ShouldShow: true })
+        if (storeTutorial is { ShouldShow: true })
         {
             didShowTutorial = forcePlay = true;
-            yield return store.ShowTutorial();
+            yield return storeTutorial.ShowTutorial();
         }
 
-        var upgrade = upgradeTutorial ?? Link(UpgradeTutorial.Instance);
-        if (upgrade is { ShouldShow: true })
+        if (upgradeTutorial is { ShouldShow: true })
         {
             didShowTutorial = forcePlay = true;
-            yield return upgrade.ShowTutorial();
+            yield return upgradeTutorial.ShowTutorial();
         }
 
-        var equipment = equipmentTutorial ?? Link(EquipmentTutorial.Instance);
-        if (equipment is { ShouldShow: true })
+        if (equipmentTutorial is { ShouldShow: true })
         {
             didShowTutorial = true;
-            yield return equipment.ShowTutorial();
+            yield return equipmentTutorial.ShowTutorial();
         }
 
         if (forcePlay)
@@ -178,33 +175,14 @@ public sealed partial class HomeView
         }
     }
 
-    private static IHomeTutorial? Link(UpgradeTutorial? tutorial) =>
-        tutorial.IsAlive() ? new HomeTutorialLink(() => tutorial.ShouldShow, tutorial.ShowTutorial) : null;
-
-    private static IHomeTutorial? Link(EquipmentTutorial? tutorial) =>
-        tutorial.IsAlive() ? new HomeTutorialLink(() => tutorial.ShouldShow, tutorial.ShowTutorial) : null;
-
     private IEnumerator ShowOffer(IapProductAsset? pack)
     {
-        if (pack is null)
+        if (placementView is null)
         {
-            Log.Warning("No pack is set for this offer; it is skipped.");
+            Log.Warning("There is no offer pop-up to show the pack [{0}] with.", pack?.id ?? "none");
             yield break;
         }
 
-        if (placementView is not null)
-        {
-            yield return placementView.ShowView(pack, false);
-            yield break;
-        }
-
-        var view = PlacementView.Instance;
-        if (!view.IsAlive())
-        {
-            Log.Warning("There is no offer pop-up to show the pack [{0}] with.", pack.id);
-            yield break;
-        }
-
-        yield return view.ShowView(pack, false);
+        yield return placementView.ShowView(pack, false);
     }
 }

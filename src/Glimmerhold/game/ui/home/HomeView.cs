@@ -41,9 +41,9 @@ public sealed partial class HomeView : SingletonMb<HomeView>
     public string endlessUnlockedTextKey = "endless_unlocked_text";
     public bool isHome;
 
-    // The tutorials, the offer pop-up, the purchaser's restore and the consent flow belong to other parts of
-    // the game. Left unset, the home reaches their own components (the upgrade and equipment tutorials, the
-    // offer pop-up, the purchaser, the consent flow); a test or another screen can put its own in here.
+    // The tutorials, the offer pop-up and the purchaser's restore belong to other parts of the game, which
+    // plug themselves in here when the home is built. The consent flow, when none is plugged in, is reached
+    // through its own component.
     [NotCopied]
     public IHomeTutorial? storeTutorial;
 
@@ -207,13 +207,13 @@ public sealed partial class HomeView : SingletonMb<HomeView>
 
     private void RestorePurchases()
     {
-        if (restorePurchases is not null)
+        if (restorePurchases is null)
         {
-            restorePurchases();
+            Log.Warning("There is no purchaser to restore purchases with.");
             return;
         }
 
-        IapPurchaser.RestorePurchases();
+        restorePurchases();
     }
 
     private void OnPlayerXpChanged(object source, float xp)

@@ -6,5 +6,5 @@ namespace Glimmerhold.Game.Ui;
 /// <summary>The offer pop-up the home routine opens for the level-win and post-death packs.</summary>
 public interface IOfferPopup
 {
-    IEnumerator ShowView(ProductAsset asset, bool showNoThanks);
+    IEnumerator ShowView(IapProductAsset? pack, bool showNoThanks);
 }

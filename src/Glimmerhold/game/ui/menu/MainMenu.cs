@@ -1,7 +1,6 @@
 using Glimmerhold.Components;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
-using Glimmerhold.Game.Progression;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Ui;
@@ -19,7 +18,7 @@ public sealed class MainMenu : SingletonMb<MainMenu>
     /// <summary>One empty panel per tab, by <see cref="MainMenuTab"/> index, for the screens that live in the tabs.</summary>
     public List<RectTransform> tabContents = new();
 
-    /// <summary>Brings the store's coin section into view; unset, the store's own <c>ShowGold</c> does.</summary>
+    /// <summary>Brings the store's coin section into view; set by the store screen.</summary>
     [NotCopied]
     public Action? showStoreGold;
 
@@ -56,20 +55,13 @@ public sealed class MainMenu : SingletonMb<MainMenu>
     public void ShowGold()
     {
         ShowStore();
-        if (showStoreGold is not null)
-        {
-            showStoreGold();
-            return;
-        }
-
-        var store = Store.Instance;
-        if (!store.IsAlive())
+        if (showStoreGold is null)
         {
             Log.Info("There is no store to show the coin section of.");
             return;
         }
 
-        store.ShowGold();
+        showStoreGold();
     }
 
     protected override void HandleCreated()
