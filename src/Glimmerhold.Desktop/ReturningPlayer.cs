@@ -6,7 +6,8 @@ namespace Glimmerhold.Desktop;
 
 /// <summary>
 /// Starts a data folder without a save as a player who has come back after the first battles: the
-/// tutorial and the store tour done, the consent answered, some coins and experience, so the game opens at home.
+/// tutorial and the store, upgrade and equipment tours done, the consent answered, some coins and experience, so
+/// the game opens at home on level selection.
 /// </summary>
 public static class ReturningPlayer
 {
@@ -25,6 +26,9 @@ public static class ReturningPlayer
         {
             tutorialCompleted = true,
             shopTutorialCompleted = true,
+            upgradeTutorialCompleted = true,
+            equipmentTutorialCompleted = true,
+            cityWeaponEquipmentTutorialCompleted = true,
             coins = ReturningCoins,
             playerXp = ReturningXp,
             lastPlayerXp = ReturningXp,
