@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Scenes;
@@ -41,6 +42,7 @@ public static class HomeScreens
 
         var homeObject = UiKit.Fill("Home View", root).SceneObject;
         var home = homeObject.AddComponent<HomeView>();
+        home.resetPrivacy = GDPRManager.ReopenAtEntry;
         var content = UiKit.Fill("Home Content", homeObject.Transform);
         home.content = content.SceneObject;
         Backdrop(content);
