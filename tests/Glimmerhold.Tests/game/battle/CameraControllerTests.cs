@@ -36,6 +36,7 @@ public sealed class CameraControllerTests : BattleTestContext
     public void WithNoSelectedGroupTheFollowTargetStaysAndManualJumpsToTheLastCentre()
     {
         Spawn<PlayerEntityFighter>(BattleTemplates.Fighter, Middle, new Vector3(0f, 0f, 6f));
+        Level.playerUnitGroups.ForEach(g => g.isSelected = false);
         Camera.followType = CameraController.FollowType.SelectedGroup;
         Camera.followTarget!.Position = new Vector3(1f, 0f, 1f);
         Camera.currentFollowPosition = new Vector3(1f, 0f, 1f);

@@ -13,10 +13,12 @@ public class TestLevelManager : LevelManager
     protected override IEnumerator OnInitializeLevel()
     {
         Announce();
+        unitGroups.Add(UnitGroup.New(playerTeam, new SimpleDrawBasedPlayerUnitGroupBehaviour(), string.Empty));
         yield return null;
         if (cityTemplate is not null)
         {
             city = Instantiate(cityTemplate, Transform).GetComponent<City>();
+            city?.sizeChanged.AddListener(OnCitySizeChanged);
         }
 
         ManagerState = LevelManagerState.LevelStart;

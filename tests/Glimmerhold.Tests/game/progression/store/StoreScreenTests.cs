@@ -79,6 +79,27 @@ public sealed class StoreScreenTests : ShellTestContext
     }
 
     [Fact]
+    public void ANonConsumablePackBoughtFromItsInfoBoxIsShownAsOwnedAndItsBuyButtonLocks()
+    {
+        StartShell();
+        Open();
+        var button = Screen.buttonPack2!;
+        Click(button);
+        Assert.True(Screen.iapPriceText!.SceneObject.ActiveSelf);
+        Assert.Equal(LocalStoreService.DefaultPrice, Screen.iapPriceText.Value);
+
+        Click(Screen.purchaseButton!);
+        StepFrames(2);
+
+        Assert.Contains("pack_b", Record.PurchasedBundles);
+        Assert.False(Screen.infoBox!.ActiveSelf);
+        Assert.True(button.purchasedObject!.ActiveSelf);
+        Assert.False(button.Locked);
+        Click(button);
+        Assert.True(Screen.purchaseButton!.Locked);
+    }
+
+    [Fact]
     public void ACoinItemIsBoughtFromItsInfoBoxOnlyWhenThePlayerCanPay()
     {
         StartShell();
@@ -129,6 +150,32 @@ public sealed class StoreScreenTests : ShellTestContext
         StepFrame();
         Assert.False(gift.Locked);
         Assert.True(claim.Locked);
+    }
+
+    [Theory]
+    [InlineData(AdShowOutcome.Watched, 1000)]
+    [InlineData(AdShowOutcome.ClosedEarly, 500)]
+    [InlineData(AdShowOutcome.FailedToDisplay, 500)]
+    public void TheExtraClaimIsPaidWithAWatchedVideo(AdShowOutcome outcome, int coins)
+    {
+        var ads = new LocalAdsService { RewardedShow = outcome };
+        PlatformServices.Ads = ads;
+        var clicked = new List<RewardedVideoEventArgs>();
+        Hub.onRewardedVideoClicked += (_, e) => clicked.Add(e);
+        StartShell();
+        new SceneObject("Ads").AddComponent<Glimmerhold.Game.Services.MaxSdkController>();
+        StepFrames(2);
+        Open();
+        Click(Screen.freeCoinsButton!);
+        Clock.Advance(TimeSpan.FromSeconds(5));
+
+        Click(Screen.claimCoinsButton!);
+        StepFrames(3);
+
+        Assert.Equal(coins, Record.coins);
+        var e = Assert.Single(clicked);
+        Assert.Equal((StoreScreen.ClaimReason, "coins", 500, RewardedVideoPlacementType.ClaimCoinsStore), (e.reason, e.resourceName, e.resourceQuantity, e.placementType));
+        Assert.True(Screen.claimCoinsAdIcon!.ActiveSelf);
     }
 
     [Theory]
