@@ -5,18 +5,23 @@ namespace Glimmerhold.Engine;
 /// <summary>
 /// The local in-app store. Every answer comes on the main thread at the end of the frame it was asked in;
 /// tests script the outcomes (<see cref="InitializationFailure"/>, <see cref="PurchaseOutcome"/>,
-/// <see cref="SetAvailable"/>, <see cref="AddOwned"/>). Every request and answer is appended to
+/// <see cref="SetAvailable"/>, <see cref="AddOwned"/>, <see cref="SetPrice"/>, <see cref="AddUnfinishedPurchase"/>).
+/// Purchases the game left open are delivered again after the next initialisation, as a real store does.
+/// Every request and answer is appended to
 /// "store-events.jsonl" in the data folder.
 /// </summary>
 public sealed class LocalStoreService : IStoreService, IStoreController, IStoreExtensions
 {
     public const string FileName = "store-events.jsonl";
+    public const string DefaultPrice = "$0.99";
 
     private readonly List<StoreProduct> _products = new();
     private readonly HashSet<string> _owned = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unavailable = new(StringComparer.Ordinal);
     private readonly List<StoreProduct> _deferred = new();
     private readonly HashSet<StoreProduct> _open = new();
+    private readonly Dictionary<string, string> _prices = new(StringComparer.Ordinal);
+    private readonly List<(string Id, string? TransactionId)> _unfinished = new();
     private IStoreListener? _listener;
     private int _transactionCount;
 
@@ -49,10 +54,20 @@ public sealed class LocalStoreService : IStoreService, IStoreController, IStoreE
                 return;
             }
 
+            foreach (var open in _open)
+            {
+                _unfinished.Add((open.Id, open.TransactionId));
+            }
+
+            _open.Clear();
             _products.Clear();
             for (var i = 0; i < products.Count; i++)
             {
-                var product = new StoreProduct(products[i]) { AvailableToPurchase = !_unavailable.Contains(products[i].Id) };
+                var product = new StoreProduct(products[i])
+                {
+                    AvailableToPurchase = !_unavailable.Contains(products[i].Id),
+                    LocalizedPriceString = _prices.TryGetValue(products[i].Id, out var price) ? price : DefaultPrice,
+                };
                 if (_owned.Contains(product.Id))
                 {
                     product.TransactionId = NextTransactionId();
@@ -65,6 +80,7 @@ public sealed class LocalStoreService : IStoreService, IStoreController, IStoreE
             IsInitialized = true;
             Record("initialized", ("products", _products.Count));
             listener.OnInitialized(this, this);
+            DeliverUnfinished(listener);
         });
     }
 
@@ -193,6 +209,12 @@ public sealed class LocalStoreService : IStoreService, IStoreController, IStoreE
         }
     }
 
+    /// <summary>The price shown for the product with this id, from the next initialisation.</summary>
+    public void SetPrice(string id, string price) => _prices[id] = price;
+
+    /// <summary>A purchase paid in an earlier run that the game never confirmed; it is delivered after initialisation.</summary>
+    public void AddUnfinishedPurchase(string id, string transactionId) => _unfinished.Add((id, transactionId));
+
     /// <summary>Marks a non-consumable as bought before this run (on another device or an earlier install).</summary>
     public void AddOwned(string id) => _owned.Add(id);
 
@@ -208,6 +230,31 @@ public sealed class LocalStoreService : IStoreService, IStoreController, IStoreE
         }
 
         Record(isRestore ? "purchase-restored" : "purchase-delivered", ("product", product.Id), ("transaction", product.TransactionId));
+        Answer(listener, product);
+    }
+
+    private void DeliverUnfinished(IStoreListener listener)
+    {
+        var unfinished = _unfinished.ToArray();
+        _unfinished.Clear();
+        foreach (var (id, transactionId) in unfinished)
+        {
+            var product = FindProduct(id);
+            if (product is null)
+            {
+                Record("purchase-dropped", ("product", id), ("transaction", transactionId));
+                continue;
+            }
+
+            product.TransactionId = transactionId;
+            product.Receipt = MakeReceipt(product);
+            Record("purchase-redelivered", ("product", product.Id), ("transaction", transactionId));
+            Answer(listener, product);
+        }
+    }
+
+    private void Answer(IStoreListener listener, StoreProduct product)
+    {
         if (listener.ProcessPurchase(product) == PurchaseProcessingResult.Pending)
         {
             _open.Add(product);

@@ -21,4 +21,7 @@ public sealed class StoreProduct
     public string? Receipt { get; internal set; }
 
     public string? TransactionId { get; internal set; }
+
+    /// <summary>The price as the store shows it to the player, currency included.</summary>
+    public string LocalizedPriceString { get; internal set; } = string.Empty;
 }

@@ -66,7 +66,7 @@ public class ReadWriteUtility
     public string Read(string fileName, int chunkSize)
     {
         RequireChunkSize(chunkSize);
-        using var stream = new FileStream(fileName, FileMode.Open, FileAccess.Read);
+        using var stream = OpenUnbuffered(fileName, FileMode.Open, FileAccess.Read);
         var buffer = new byte[stream.Length];
         var position = 0;
         while (position < buffer.Length)
@@ -87,7 +87,7 @@ public class ReadWriteUtility
     public IEnumerator WriteBytesAsync(string fileName, byte[] bytes, int chunkSize)
     {
         RequireChunkSize(chunkSize);
-        using var stream = new FileStream(fileName, FileMode.Create, FileAccess.Write);
+        using var stream = OpenUnbuffered(fileName, FileMode.Create, FileAccess.Write);
         for (var position = 0; position < bytes.Length; position = Math.Min(position + chunkSize, bytes.Length))
         {
             stream.Write(bytes, position, Math.Min(chunkSize, bytes.Length - position));
@@ -105,7 +105,7 @@ public class ReadWriteUtility
     {
         RequireChunkSize(chunkSize);
         byte[] buffer;
-        using (var stream = new FileStream(fileName, FileMode.Open, FileAccess.Read))
+        using (var stream = OpenUnbuffered(fileName, FileMode.Open, FileAccess.Read))
         {
             buffer = new byte[stream.Length];
             for (var position = 0; position < buffer.Length; position = Math.Min(position + chunkSize, buffer.Length))
@@ -117,6 +117,10 @@ public class ReadWriteUtility
 
         callback?.Invoke(buffer);
     }
+
+    // Without the stream's own buffer every chunk is one transfer to or from the file, as the caller sized it.
+    private static FileStream OpenUnbuffered(string fileName, FileMode mode, FileAccess access) =>
+        new(fileName, mode, access, FileShare.Read, bufferSize: 0);
 
     private static byte[] ToAsciiJson(object? value) => Encoding.ASCII.GetBytes(JsonSerializer.Serialize(value, CompactJson));
 

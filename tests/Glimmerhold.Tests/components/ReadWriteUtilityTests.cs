@@ -44,18 +44,25 @@ public sealed class ReadWriteUtilityTests : EngineTestContext
     }
 
     [Fact]
-    public void AsyncWriteTakesOneFramePerChunkPlusOne()
+    public void AsyncWriteWritesOneChunkPerFrameAndClosesInTheFrameAfterTheLast()
     {
         var bytes = "0123456789"u8.ToArray();
+        var file = new FileInfo(PathOf("w.bin"));
 
-        var handle = _host.StartRoutine(_utility.WriteBytesAsync(PathOf("w.bin"), bytes, 4));
+        var handle = _host.StartRoutine(_utility.WriteBytesAsync(file.FullName, bytes, 4));
 
-        // Chunk 1 is written inside the call; frames 1 and 2 write chunks 2 and 3; frame 3 closes the file.
-        StepFrames(2);
+        // Chunk 1 (4 bytes) is written inside the call; frames 1 and 2 write 4 and 2 more; frame 3 closes the file.
+        var lengths = new List<long> { Length(file) };
+        StepFrame();
+        lengths.Add(Length(file));
+        StepFrame();
+        lengths.Add(Length(file));
         Assert.False(handle.IsDone);
         StepFrame();
+
+        Assert.Equal(new long[] { 4, 8, 10 }, lengths);
         Assert.True(handle.IsDone);
-        Assert.Equal(bytes, File.ReadAllBytes(PathOf("w.bin")));
+        Assert.Equal(bytes, File.ReadAllBytes(file.FullName));
     }
 
     [Fact]
@@ -118,10 +125,28 @@ public sealed class ReadWriteUtilityTests : EngineTestContext
     }
 
     [Fact]
-    public void CompletionEventsExistAndAreNeverRaised()
+    public void CompletionEventsAreNotRaisedByAnyReadOrWrite()
     {
-        Assert.Equal(0, _utility.doneReading.ListenerCount);
-        Assert.Equal(0, _utility.doneWriting.ListenerCount);
+        var raised = new List<string>();
+        _utility.doneReading.AddListener(_ => raised.Add("read"));
+        _utility.doneWriting.AddListener(() => raised.Add("written"));
+
+        _utility.Write(PathOf("a.bin"), "abc"u8.ToArray(), 2);
+        _utility.WriteJson(PathOf("a.json"), new JsonRecord(), 2);
+        _utility.Read(PathOf("a.bin"), 2);
+        _host.StartRoutine(_utility.WriteBytesAsync(PathOf("b.bin"), "abc"u8.ToArray(), 2));
+        _host.StartRoutine(_utility.WriteJsonAsync(PathOf("b.json"), new JsonRecord(), 8));
+        _host.StartRoutine(_utility.ReadBytesAsync(PathOf("a.bin"), 2, null));
+        StepFrames(10);
+
+        Assert.Equal("abc", File.ReadAllText(PathOf("b.bin")));
+        Assert.Empty(raised);
+    }
+
+    private static long Length(FileInfo file)
+    {
+        file.Refresh();
+        return file.Exists ? file.Length : 0;
     }
 
     public sealed class JsonRecord

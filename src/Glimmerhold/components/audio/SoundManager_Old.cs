@@ -303,9 +303,13 @@ public class SoundManager_Old : SingletonMb<SoundManager_Old>
         }
     }
 
-    /// <summary>Fades the master volume to <paramref name="value"/> over <paramref name="duration"/> seconds; a running master fade stops.</summary>
+    /// <summary>
+    /// Fades the master volume to <paramref name="value"/> over <paramref name="duration"/> seconds; a running music-volume
+    /// fade and a running master fade stop, so only this fade changes what is heard.
+    /// </summary>
     public RoutineHandle FadeMasterVolume(float value, float duration)
     {
+        StopRoutine(musicVolumeFadeRoutine);
         StopRoutine(masterVolumeFadeRoutine);
         masterVolumeFadeRoutine = StartRoutine(FadeVolumeRoutine(masterVolume, value, duration, static (manager, volume) => manager.MasterVolume = volume));
         return masterVolumeFadeRoutine;

@@ -106,7 +106,8 @@ internal sealed class NrbfRecordReader
 
         RequireGeneric(record, "System.Collections.Generic.List`1");
         var itemType = target.GetGenericArguments()[0];
-        var items = (Array)Convert(record.GetRawValue("_items"), itemType.MakeArrayType())!;
+        // The format lets a list's item array be null; that is an empty list, or a broken one when it claims items.
+        var items = (Array?)Convert(record.GetRawValue("_items"), itemType.MakeArrayType()) ?? Array.CreateInstance(itemType, 0);
         var size = record.GetInt32("_size");
         if (size < 0 || size > items.Length)
         {

@@ -9,12 +9,16 @@ namespace Glimmerhold.Components;
 /// <summary>
 /// The only way save files are written and read. An encrypted save file is one AES-128-CBC/PKCS#7 ciphertext of the
 /// record's MS-NRBF serialisation, with no header. Reading never fails towards the caller: a missing file gives a new
-/// record, an unreadable one is first copied aside so a later save cannot destroy the player's only copy.
+/// record, an unreadable one is first copied aside (once per distinct content, and only ever as a complete copy) so a
+/// later save cannot destroy the player's only copy.
 /// </summary>
 public static class ReadWriteManager
 {
     private const string UnreadableSuffix = ".unreadable";
     private const string TemporarySuffix = ".tmp";
+
+    // The copy is written under a name without the unreadable mark, so a copy cut short is never taken for a kept one.
+    private const string KeepingSuffix = ".keeping.tmp";
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, IncludeFields = true };
 
@@ -44,10 +48,14 @@ public static class ReadWriteManager
 
     /// <summary>Reads an encrypted file; a new record when the file is missing or cannot be read.</summary>
     public static T ReadDecrypt<T>(params string[] pathParts)
+        where T : new() => ReadDecrypt<T>(JoinPath(pathParts), out _);
+
+    /// <summary>As <see cref="ReadDecrypt{T}(string[])"/>; <paramref name="unreadable"/> tells a file that was there but could not be read.</summary>
+    public static T ReadDecrypt<T>(string path, out bool unreadable)
         where T : new()
     {
         Log.Info("Decrypting file...");
-        var path = JoinPath(pathParts);
+        unreadable = false;
         if (!File.Exists(path))
         {
             return new T();
@@ -65,6 +73,7 @@ public static class ReadWriteManager
         {
             Log.Error("Failed to read file '{0}'.", path);
             KeepUnreadableCopy(path, exception);
+            unreadable = true;
             return new T();
         }
     }
@@ -143,9 +152,11 @@ public static class ReadWriteManager
     /// <summary>Joins path parts with the directory separator; a rooted part discards the parts before it.</summary>
     public static string JoinPath(params string[] pathParts) => Path.Combine(pathParts);
 
-    private static void ReplaceFile(string path, byte[] bytes)
+    private static void ReplaceFile(string path, byte[] bytes) => WriteWholeThenMove(path + TemporarySuffix, path, bytes, overwrite: true);
+
+    /// <summary>Writes the bytes under a temporary name and gives them their name only once they are all on disk.</summary>
+    private static void WriteWholeThenMove(string temporary, string destination, byte[] bytes, bool overwrite)
     {
-        var temporary = path + TemporarySuffix;
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -154,7 +165,7 @@ public static class ReadWriteManager
                 stream.Flush(true);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, destination, overwrite);
         }
         finally
         {
@@ -165,7 +176,49 @@ public static class ReadWriteManager
         }
     }
 
+    /// <summary>
+    /// Sets the unreadable file aside before a later save replaces it: once per distinct content, since the same damaged
+    /// file is read at every start (and more than once in one).
+    /// </summary>
     private static void KeepUnreadableCopy(string path, Exception reason)
+    {
+        try
+        {
+            var content = File.ReadAllBytes(path);
+            var kept = FindKeptCopy(path, content);
+            if (kept is not null)
+            {
+                Log.Warning("The unreadable file is already kept as '{0}' ({1}).", kept, reason.Message);
+                return;
+            }
+
+            var copy = NewCopyName(path);
+            WriteWholeThenMove(path + KeepingSuffix, copy, content, overwrite: false);
+            Log.Warning("Kept the unreadable file as '{0}' ({1}).", copy, reason.Message);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not keep a copy of the unreadable file '{0}': {1}", path, exception.Message);
+        }
+    }
+
+    private static string? FindKeptCopy(string path, byte[] content)
+    {
+        var folder = Path.GetDirectoryName(path);
+        var copies = Directory.GetFiles(string.IsNullOrEmpty(folder) ? "." : folder, Path.GetFileName(path) + UnreadableSuffix + "-*");
+        Array.Sort(copies, StringComparer.Ordinal);
+        foreach (var copy in copies)
+        {
+            if (new FileInfo(copy).Length == content.Length && File.ReadAllBytes(copy).AsSpan().SequenceEqual(content))
+            {
+                return copy;
+            }
+        }
+
+        return null;
+    }
+
+    private static string NewCopyName(string path)
     {
         var stamp = LocalClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var copy = path + UnreadableSuffix + "-" + stamp;
@@ -174,15 +227,7 @@ public static class ReadWriteManager
             copy = path + UnreadableSuffix + "-" + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
         }
 
-        try
-        {
-            File.Copy(path, copy);
-            Log.Warning("Kept the unreadable file as '{0}' ({1}).", copy, reason.Message);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Could not keep a copy of the unreadable file '{0}': {1}", path, exception.Message);
-        }
+        return copy;
     }
 
     private static bool IsFileOrFormatFailure(Exception exception) =>

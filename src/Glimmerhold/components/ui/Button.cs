@@ -23,6 +23,8 @@ public class Button : PointerEventTrigger
     public List<SceneObject> lockedObjects = new();
     public UiEffects? uiEffects;
 
+    private RoutineHandle? _holdRoutine;
+
     public event Action<Button, PointerEventData>? onLockedClick;
 
     public event Action<Button, float>? onHold;
@@ -37,8 +39,12 @@ public class Button : PointerEventTrigger
             isPress = value;
             if (value)
             {
-                StartRoutine(CountHoldTime());
-                holdTimeReachedInvoked = false;
+                // A list hands the press back at every drag step; only a new press starts a new count.
+                if (_holdRoutine is null || _holdRoutine.IsDone)
+                {
+                    _holdRoutine = StartRoutine(CountHoldTime());
+                    holdTimeReachedInvoked = false;
+                }
             }
             else
             {

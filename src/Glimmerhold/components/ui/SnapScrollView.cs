@@ -160,6 +160,12 @@ public class SnapScrollView : PointerEventTrigger
         }
 
         base.HandleDrag(eventData);
+        if (items.Count == 0)
+        {
+            // Nothing to page through: the content stays where it is.
+            return;
+        }
+
         var delta = eventData.Delta;
         if (horizontalDrag == DragStyle.None)
         {
@@ -215,6 +221,11 @@ public class SnapScrollView : PointerEventTrigger
 
     protected override void HandleLateFrame()
     {
+        if (items.Count == 0)
+        {
+            return;
+        }
+
         if (velocity.LengthSquared() > 0f)
         {
             UpdateClosestItem();

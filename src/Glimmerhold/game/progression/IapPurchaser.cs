@@ -10,7 +10,7 @@ namespace Glimmerhold.Game.Progression;
 /// itself initialised, and keeps the state the purchase buttons follow. The regional edition never starts
 /// the store service, so its purchaser stays in state None.
 /// </summary>
-public sealed class IapPurchaser : SingletonMb<IapPurchaser>, IStoreListener
+public sealed partial class IapPurchaser : SingletonMb<IapPurchaser>, IStoreListener
 {
     /// <summary>Invoked once the store service has initialised.</summary>
     public CustomBindableEvent storeInitialized = new();
@@ -18,6 +18,14 @@ public sealed class IapPurchaser : SingletonMb<IapPurchaser>, IStoreListener
     /// <summary>The store service's controller and extension provider, present once the service has started.</summary>
     public IStoreController? storeController;
     public IStoreExtensions? extensionProvider;
+
+    /// <summary>Editor references to the store's headline packs; the store screen lists its own.</summary>
+    public IapProductAsset? iapProductCoinBundle1;
+    public IapProductAsset? iapProductCoinBundle2;
+    public IapProductAsset? iapProductCoinBundle3;
+    public IapProductAsset? iapProductCoinBundle4;
+    public IapProductAsset? iapProductRemoveAds1;
+    public IapProductAsset? iapProductRemoveAds2;
 
     public List<string> purchasesThisSession = new();
 
@@ -73,16 +81,19 @@ public sealed class IapPurchaser : SingletonMb<IapPurchaser>, IStoreListener
 
     public void OnFailed() => SetState(PurchaserState.Ready);
 
+    /// <summary>
+    /// Links the store's products to their assets. Purchases left open by an earlier run are not confirmed here:
+    /// the store delivers them again, and they are granted (or recognised as granted) like any delivery.
+    /// </summary>
     public void OnInitialized(IStoreController controller, IStoreExtensions extensions)
     {
         storeController = controller;
         extensionProvider = extensions;
-        var assets = GameManager.Instance is { } manager && manager.IsAlive() ? manager.productAssets : null;
+        var assets = LoadedAssets();
         foreach (var product in controller.Products)
         {
-            controller.ConfirmPendingPurchase(product);
             Log.Info("Product [" + product.Id + "] found. Linking to product asset.");
-            var asset = assets?.Find(candidate => candidate.Id == product.Id);
+            var asset = FindAssetById(assets, product.Id);
             if (asset is null)
             {
                 Log.Warning("No Product asset found for id [" + product.Id + "].");
@@ -104,15 +115,6 @@ public sealed class IapPurchaser : SingletonMb<IapPurchaser>, IStoreListener
         Log.Error(reason.ToString());
         SetState(PurchaserState.None);
     }
-
-    public PurchaseProcessingResult ProcessPurchase(StoreProduct product)
-    {
-        Log.Warning("Purchase of [" + product.Id + "] delivered before purchases are handled; it stays open with the store.");
-        return PurchaseProcessingResult.Pending;
-    }
-
-    public void OnPurchaseFailed(StoreProduct product, StorePurchaseFailureReason reason) =>
-        Log.Error("Purchasing [{0}] failed. Reason: {1}", product.StoreSpecificId, reason);
 
     protected override void Initialization()
     {

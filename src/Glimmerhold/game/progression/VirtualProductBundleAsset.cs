@@ -1,3 +1,4 @@
+using Glimmerhold.Engine;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Progression;
@@ -22,6 +23,12 @@ public class VirtualProductBundleAsset : ProductAsset
         set => productType = value;
     }
 
+    /// <summary>
+    /// Buys the contents in list order, then pays the coin price. A bundle already paid for outside the game
+    /// (<paramref name="isBundlePurchase"/>: a real-money delivery or a restore) takes no coin price. Re-buying or
+    /// restoring a recorded non-consumable bundle grants neither its consumables nor what is already owned.
+    /// When anything fails, every content bought here is taken back, entries and ids included.
+    /// </summary>
     public override bool Purchase(bool isBundlePurchase)
     {
         var record = GameManager.SaveData;
@@ -50,13 +57,10 @@ public class VirtualProductBundleAsset : ProductAsset
             bought.Add(product);
         }
 
-        if (failed || !GameManager.PurchaseSoft(softPrice))
+        if (failed || (!isBundlePurchase && !GameManager.PurchaseSoft(softPrice)))
         {
-            foreach (var product in bought)
-            {
-                product.Remove();
-            }
-
+            TakeBack(record, bought);
+            Log.Info("Bundle [{0}] was not bought; {1} contents taken back.", Id, bought.Count);
             return false;
         }
 
@@ -67,5 +71,20 @@ public class VirtualProductBundleAsset : ProductAsset
 
         GameManager.Save();
         return true;
+    }
+
+    // A failed bundle leaves no trace: an entitlement that stayed on the records would be a product given away.
+    private static void TakeBack(GlimmerholdSaveData record, List<VirtualProduct> bought)
+    {
+        foreach (var product in bought)
+        {
+            product.Remove();
+            record.ActiveProducts.Remove(product);
+            var index = record.PurchasedProducts.LastIndexOf(product.id);
+            if (index >= 0)
+            {
+                record.PurchasedProducts.RemoveAt(index);
+            }
+        }
     }
 }

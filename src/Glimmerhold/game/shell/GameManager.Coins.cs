@@ -97,16 +97,23 @@ public sealed partial class GameManager
 
     public static bool PlayerHasNoRvs() => PlayerHasRemoveAds();
 
-    /// <summary>Grants a bought or restored bundle.</summary>
-    public static void Purchase(VirtualProductBundleAsset bundle, bool isRestore)
+    /// <summary>Grants a bought or restored bundle; false (nothing saved, sounded or flagged) when granting failed.</summary>
+    public static bool Purchase(VirtualProductBundleAsset bundle, bool isRestore)
     {
-        bundle.Purchase(true);
+        if (!bundle.Purchase(true))
+        {
+            Log.Error("Bundle [{0}] could not be granted.", bundle.Id);
+            return false;
+        }
+
         Save();
         PlaySound("Purchase 1");
         if (!isRestore && Instance is { } manager && manager.IsAlive())
         {
             manager.didPurchaseDuringSession = true;
         }
+
+        return true;
     }
 
     public TimeSpan GiftReadyIn() => GiftTimer.GiftReadyIn(SaveData.lastGiftTime, LocalClock.Now);
@@ -127,6 +134,16 @@ public sealed partial class GameManager
         record.lastGiftTime = LocalClock.Ticks;
         GlqEventManager.OnStoreGiftCollected(this, GiftTimer.GiftValue);
         Save();
+    }
+
+    /// <summary>A remove-ads purchase may report here; ownership is read from the bought products, so nothing is left to do.</summary>
+    public void PurchasedRemoveAds1()
+    {
+    }
+
+    /// <summary>The second remove-ads product's report; as <see cref="PurchasedRemoveAds1"/>, nothing is left to do.</summary>
+    public void PurchasedRemoveAds2()
+    {
     }
 
     public int GetCoinBundleValue(int tier) => tier >= 1 && tier <= CoinBundleValues.Length ? CoinBundleValues[tier - 1] : 0;
@@ -185,7 +202,13 @@ public sealed partial class GameManager
             return;
         }
 
-        bundle.Purchase(true);
+        if (!bundle.Purchase(true))
+        {
+            Log.Error("Purchase of [{0}] could not be granted; it stays open with the store.", bundle.Id);
+            return;
+        }
+
+        e.granted = true;
         Save();
         PlaySound("Purchase 1");
         didPurchaseDuringSession = true;

@@ -10,7 +10,7 @@ public sealed partial class GameManager
 {
     public const float HomeMusicFadeSeconds = 3f;
 
-    /// <summary>The first level of the list with this id (exact comparison); null for an empty id.</summary>
+    /// <summary>The first level of the list with this id (exact comparison); null for an empty id. Every lookup skips empty entries of the list.</summary>
     public LevelAsset? GetLevelAsset(string? id)
     {
         if (string.IsNullOrEmpty(id))
@@ -156,7 +156,7 @@ public sealed partial class GameManager
         var currentId = manager.currentLevelAsset?.id;
         for (var i = 0; i < manager.levelAssets.Count; i++)
         {
-            if (manager.levelAssets[i].id == currentId)
+            if (manager.levelAssets[i] is { } level && level.id == currentId)
             {
                 index = i;
                 break;
@@ -178,6 +178,11 @@ public sealed partial class GameManager
 
         for (var i = 0; i < manager.levelAssets.Count; i++)
         {
+            if (manager.levelAssets[i] is null)
+            {
+                continue;
+            }
+
             var id = manager.levelAssets[i].id;
             Log.Info("Checking if lvl (asset [" + id + "]) is completed.");
             var completed = SaveData.CompletedLevels.Contains(id);
@@ -207,7 +212,7 @@ public sealed partial class GameManager
 
         foreach (var asset in manager.levelAssets)
         {
-            if (SaveData.CompletedLevels.Contains(asset.id))
+            if (asset is null || SaveData.CompletedLevels.Contains(asset.id))
             {
                 continue;
             }

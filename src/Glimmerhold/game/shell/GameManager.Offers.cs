@@ -97,12 +97,12 @@ public sealed partial class GameManager
     private static bool ShouldShowStartPackPlacement(int levelIndex, int shownCounter, IapProductAsset? pack)
     {
         var manager = Instance!;
-        if (!StoreReady || levelIndex >= manager.levelAssets.Count)
+        if (!StoreReady || levelIndex >= manager.levelAssets.Count || manager.levelAssets[levelIndex] is not { } level)
         {
             return false;
         }
 
-        var id = manager.levelAssets[levelIndex].id;
+        var id = level.id;
         var deaths = GetLevelStats(id, false).deaths + GetLevelStats(id, true).deaths;
         return deaths > 0 && shownCounter == 0 && !HasPurchased(pack);
     }

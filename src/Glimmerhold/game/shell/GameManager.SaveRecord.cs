@@ -45,7 +45,35 @@ public sealed partial class GameManager
     /// Stamps and writes the record. A failed write is logged by the writer and the record stays in memory,
     /// to be written again at the next save point.
     /// </summary>
-    public static void Save(GlimmerholdSaveData record)
+    public static void Save(GlimmerholdSaveData record) => WriteRecord(record);
+
+    /// <summary>Adds the coins of the legacy JSON copy to the record and deletes the copy once the record holding them is on disk.</summary>
+    public static void OldSaveDataFix()
+    {
+        var path = Path.Combine(Application.PersistentDataPath, LegacyJsonFileName);
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        var legacy = ReadWriteManager.ReadJson<GlimmerholdSaveData>(path);
+        var coins = legacy?.coins ?? 0;
+        var before = SaveData.coins;
+        SaveData.Gold = before + coins;
+        if (!WriteRecord(SaveData))
+        {
+            // Keep the copy and take its coins back out, so a later run adds them once and only once.
+            SaveData.Gold = before;
+            Log.Warning("The legacy save '{0}' is kept: the record with its coins could not be saved.", path);
+            return;
+        }
+
+        Log.Info("Restored {0} Coins.", coins);
+        File.Delete(path);
+        Log.Info("Old SaveData removed.");
+    }
+
+    private static bool WriteRecord(GlimmerholdSaveData record)
     {
         Log.Info("Saving...");
         record.timeStamp = LocalClock.Ticks;
@@ -58,11 +86,11 @@ public sealed partial class GameManager
         if (ReadWriteManager.WriteEncrypt(record, SaveFilePath))
         {
             Log.Info("Save Completed.");
+            return true;
         }
-        else
-        {
-            Log.Error("Saving the player record failed; it is kept in memory and written at the next save.");
-        }
+
+        Log.Error("Saving the player record failed; it is kept in memory and written at the next save.");
+        return false;
     }
 
     /// <summary>Rebuilds the coin and experience multipliers from the active buff products.</summary>
@@ -77,23 +105,6 @@ public sealed partial class GameManager
                 buff.Apply();
             }
         }
-    }
-
-    /// <summary>Adds the coins of the legacy JSON copy to the record and deletes the copy.</summary>
-    public static void OldSaveDataFix()
-    {
-        var path = Path.Combine(Application.PersistentDataPath, LegacyJsonFileName);
-        if (!File.Exists(path))
-        {
-            return;
-        }
-
-        var legacy = ReadWriteManager.ReadJson<GlimmerholdSaveData>(path);
-        var coins = legacy?.coins ?? 0;
-        SaveData.Gold = SaveData.coins + coins;
-        Log.Info("Restored {0} Coins.", coins);
-        File.Delete(path);
-        Log.Info("Old SaveData removed.");
     }
 
     /// <summary>Store product ids of the legacy purchase list become the ids of their real-money bundles.</summary>

@@ -300,14 +300,31 @@ public sealed partial class GameManager : SingletonMb<GameManager>
         }
     }
 
-    /// <summary>Movement speed is no longer sold: its levels are folded into attack speed, up to attack speed's maximum.</summary>
+    /// <summary>
+    /// Movement speed is no longer sold: its levels are folded into attack speed, up to attack speed's maximum. Without
+    /// maxima (the scene's settings did not load) the fold keeps every level, since the next save would write the loss.
+    /// </summary>
     private void MigrateMovementSpeedIntoAttackSpeed()
     {
         var levels = SaveData.PlayerUpgrades;
-        levels.unitAttackSpeed = Math.Min(levels.unitMovementSpeed + levels.unitAttackSpeed, maxValues.unitAttackSpeed);
+        var folded = levels.unitMovementSpeed + levels.unitAttackSpeed;
+        if (HasUpgradeMaxima())
+        {
+            folded = Math.Min(folded, maxValues.unitAttackSpeed);
+        }
+        else
+        {
+            Log.Warning("The upgrade maxima are missing; the stored upgrade levels are kept as they are.");
+        }
+
+        levels.unitAttackSpeed = folded;
         levels.unitMovementSpeed = 0;
         SaveData.PlayerUpgrades = levels;
     }
+
+    private bool HasUpgradeMaxima() =>
+        maxValues.startUnitCount > 0 || maxValues.unitMovementSpeed > 0 || maxValues.unitAttackSpeed > 0 || maxValues.unitAttackDamage > 0
+        || maxValues.unitMaxHealth > 0 || maxValues.cityMaxHealth > 0 || maxValues.cityRegenerationSpeed > 0 || maxValues.cityProductionSpeed > 0;
 
     private void OnLevelStateChanged(object source, LevelEventArgs e)
     {

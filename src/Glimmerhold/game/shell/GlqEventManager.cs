@@ -44,7 +44,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
 
     public event Action<object, GlqPurchaseEventArgs>? onPurchaseCompleted;
 
-    public event Action<object, List<object>>? onPurchasesRestored;
+    public event Action<object, List<StoreProduct>>? onPurchasesRestored;
 
     public event Action<object, UpgradeEventArgs>? onUpgrade;
 
@@ -96,11 +96,11 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
 
     public event Action<object, RewardedVideoEventArgs>? onRewardedVideoFinished;
 
-    public event Action<object>? onMaxSdkInitialized;
+    public event Action<AdsConfiguration>? onMaxSdkInitialized;
 
     public event Action<object, string>? onMaxSdkAbCohortValueUpdated;
 
-    public event Action<object, object>? onAdjustAttributionChanged;
+    public event Action<object, AttributionRecord>? onAdjustAttributionChanged;
 
     public event Action<object, FtueFlowEventArgs>? onFtueChanged;
 
@@ -108,7 +108,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
 
     public event Action? onAdjustInitialilzed;
 
-    public event Action<object>? onPurchaseVerified;
+    public event Action<StoreProduct>? onPurchaseVerified;
 
     public event Action<InsertionPointEventArgs>? onInsertionPointEvent;
 
@@ -533,7 +533,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
         hub.onRewardedVideoFinished?.Invoke(source, e);
     }
 
-    public static void OnMaxSdkInitialized(object config)
+    public static void OnMaxSdkInitialized(AdsConfiguration config)
     {
         var hub = Hub;
         if (hub is null)
@@ -555,7 +555,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
         hub.onMaxSdkAbCohortValueUpdated?.Invoke(source, experimentName);
     }
 
-    public static void OnAdjustAttributionChanged(object source, object attribution)
+    public static void OnAdjustAttributionChanged(object source, AttributionRecord attribution)
     {
         var hub = Hub;
         if (hub is null)
@@ -599,7 +599,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
         hub.onAdjustInitialilzed?.Invoke();
     }
 
-    public static void OnAdjustPurchaseVerified(object source, object product)
+    public static void OnAdjustPurchaseVerified(object source, StoreProduct product)
     {
         var hub = Hub;
         if (hub is null)
@@ -633,7 +633,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
     }
 
     /// <summary>Announces restored purchases to this hub's own listeners.</summary>
-    public void PurchasesRestored(object source, List<object> products) => onPurchasesRestored?.Invoke(source, products);
+    public void PurchasesRestored(object source, List<StoreProduct> products) => onPurchasesRestored?.Invoke(source, products);
 
     /// <summary>Starts a drawing gesture: the point list is emptied even when nobody listens.</summary>
     public static void DrawStarted()

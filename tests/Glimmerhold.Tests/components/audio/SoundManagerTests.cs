@@ -41,11 +41,20 @@ public sealed class SoundManagerTests : EngineTestContext
     }
 
     [Fact]
-    public void GetHashIsZeroForAnEmptyName()
+    public void SoundKeysAreZeroWithoutANameAndOtherwiseFollowTheExactName()
     {
         Assert.Equal(0, SoundManager_Old.GetHash(string.Empty));
         Assert.Equal(0, SoundManager_Old.GetHash(null));
-        Assert.Equal("Coin".GetHashCode(StringComparison.Ordinal), SoundManager_Old.GetHash("Coin"));
+
+        // Callers compute keys from names at different times and from different string instances.
+        var rebuilt = new string("Coin".ToCharArray());
+        Assert.Equal(SoundManager_Old.GetHash("Coin"), SoundManager_Old.GetHash(rebuilt));
+        Assert.Equal(SoundManager_Old.GetHash("Coin"), SoundManager_Old.GetHash("Coin"));
+
+        var names = new[] { "Coin", "coin", "Coin ", "Click 1", "Click 2", "Home Music", "Battle Music" };
+        var keys = names.Select(SoundManager_Old.GetHash).ToList();
+        Assert.Equal(names.Length, keys.Distinct().Count());
+        Assert.DoesNotContain(0, keys);
     }
 
     [Fact]
@@ -211,6 +220,23 @@ public sealed class SoundManagerTests : EngineTestContext
 
         Assert.True(first.IsDone);
         Assert.Equal(1f, _manager.MasterVolume);
+    }
+
+    [Fact]
+    public void AMasterFadeStopsARunningMusicFade()
+    {
+        _manager.PlayMusic("Home Music");
+        StepFrame();
+        _manager.FadeMusicVolume(0f);
+        StepSeconds(0.25f);
+        var musicWhenTheMasterFadeStarts = _manager.MusicVolume;
+
+        _manager.FadeMasterVolume(0.5f, 0.5f);
+        StepSeconds(1.5f);
+
+        Assert.Equal(musicWhenTheMasterFadeStarts, _manager.MusicVolume);
+        Assert.InRange(musicWhenTheMasterFadeStarts, 0.6f, 0.9f);
+        Assert.Equal(0.5f, _manager.MasterVolume);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Reflection;
 using System.Security.Cryptography;
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
@@ -108,6 +109,25 @@ public sealed class ReadWriteManagerTests : EngineTestContext
         Assert.Equal(original, File.ReadAllBytes(SavePath));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void ListStreamedWithoutItsItemArrayIsEmptyOrUnreadableButNeverThrows(int size, bool readable)
+    {
+        // The platform serialiser writes whatever a list's fields hold, so a stream may carry a null item array.
+        var days = new List<long>();
+        typeof(List<long>).GetField("_items", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(days, null);
+        typeof(List<long>).GetField("_size", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(days, size);
+        File.WriteAllBytes(SavePath, Encrypt(PlatformSerialiser.Serialize(new EveryKindRecord { coins = 7, activeDays = days })));
+
+        var read = ReadWriteManager.ReadDecrypt<EveryKindRecord>(DataFolder, FileName);
+
+        Assert.Empty(read.activeDays);
+        Assert.Equal(readable ? 7 : 0, read.coins);
+        Assert.Equal(readable ? 0 : 1, Logs.Count("Failed to read file '" + SavePath + "'."));
+        Assert.Equal(readable ? 0 : 1, Directory.GetFiles(DataFolder, FileName + ".unreadable-*").Length);
+    }
+
     [Fact]
     public void SecondUnreadableCopyInTheSameSecondDoesNotReplaceTheFirst()
     {
@@ -119,6 +139,45 @@ public sealed class ReadWriteManagerTests : EngineTestContext
 
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(SavePath + ".unreadable-20260101-120000"));
         Assert.Equal(new byte[] { 4, 5 }, File.ReadAllBytes(SavePath + ".unreadable-20260101-120000-2"));
+    }
+
+    [Fact]
+    public void SameUnreadableContentIsKeptOnceHoweverOftenItIsRead()
+    {
+        File.WriteAllBytes(SavePath, new byte[] { 1, 2, 3 });
+
+        for (var start = 0; start < 3; start++)
+        {
+            ReadWriteManager.ReadDecrypt<SmallRecord>(DataFolder, FileName);
+            Clock.Advance(TimeSpan.FromMinutes(1));
+        }
+
+        var kept = Assert.Single(Directory.GetFiles(DataFolder, FileName + ".unreadable-*"));
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(kept));
+        Assert.Equal(2, Logs.Lines.Count(l => l.Text.StartsWith("The unreadable file is already kept as '" + kept + "'", StringComparison.Ordinal)));
+        Assert.Equal(3, Logs.Count("Failed to read file '" + SavePath + "'."));
+    }
+
+    [Fact]
+    public void ACopyThatCannotBeWrittenWholeLeavesNoUnreadableFileBehind()
+    {
+        // A full disk, as the system offers one: every write to this device fails for want of space.
+        const string fullDevice = "/dev/full";
+        if (!File.Exists(fullDevice))
+        {
+            return;
+        }
+
+        File.WriteAllBytes(SavePath, Enumerable.Range(0, 64).Select(i => (byte)i).ToArray());
+        File.CreateSymbolicLink(SavePath + ".keeping.tmp", fullDevice);
+
+        var read = ReadWriteManager.ReadDecrypt<SmallRecord>(DataFolder, FileName);
+
+        Assert.Equal(0, read.coins);
+        Assert.Empty(Directory.GetFiles(DataFolder, FileName + ".unreadable*"));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*.tmp"));
+        Assert.Contains(Logs.Errors, l => l.Text.StartsWith("Could not keep a copy of the unreadable file '" + SavePath + "'", StringComparison.Ordinal));
+        Assert.Equal(64, new FileInfo(SavePath).Length);
     }
 
     [Fact]

@@ -94,6 +94,36 @@ public sealed class ButtonTests : WidgetTestContext
     }
 
     [Fact]
+    public void AHoldInsideAListCountsOncePerPressWhateverTheDragStepsHandBack()
+    {
+        // A vertical list that a sideways drag cannot move: every drag step goes to the list and hands the press back.
+        var list = MakeWidget<ScrollRect>("list", Canvas.Transform, 300, 0, 400, 400);
+        var content = MakeRect("content", list.Transform, 0, -1600, 400, 2000);
+        list.Content = content;
+        list.Horizontal = false;
+        list.Vertical = true;
+        var button = MakeWidget<Button>("button", content, 50, 1650, 200, 100);
+        var holdsPerFrame = new Dictionary<int, int>();
+        button.onHold += (_, _) => holdsPerFrame[EngineTime.FrameCount] = holdsPerFrame.GetValueOrDefault(EngineTime.FrameCount) + 1;
+        button.onClick += (_, _) => _events.Add("click");
+        button.onHoldTimeReached += _ => _events.Add("held");
+        StepFrame();
+
+        MouseDown(400, 100);
+        StepSeconds(3.5f);
+        for (var x = 406; x <= 460; x += 6)
+        {
+            MouseTo(x, 100);
+        }
+
+        Assert.True(button.IsPress);
+        MouseUp(460, 100);
+
+        Assert.Equal(new[] { "held" }, _events);
+        Assert.All(holdsPerFrame.Values, count => Assert.Equal(1, count));
+    }
+
+    [Fact]
     public void EnablingReappliesTheStoredLookAndHighlightRaisesOnlyWhenOn()
     {
         var button = MakeButton<Button>();

@@ -136,18 +136,46 @@ public sealed class SnapScrollViewTests : WidgetTestContext
         Assert.Equal(new[] { 2 }, _indexEvents);
     }
 
-    private void Drag(params float[] steps)
+    [Fact]
+    public void APagerWithoutPagesNeitherMovesNorSnaps()
+    {
+        var empty = MakeWidget<SnapScrollView>("empty pager", Canvas.Transform, 400, 0, 300, 300);
+        var content = MakeRect("empty content", empty.Transform, 37, 0, 300, 300);
+        empty.view = empty.RectTransform;
+        empty.content = content;
+        var events = 0;
+        empty.onIndexChanged += (_, _) => events++;
+        empty.UpdateItems();
+        StepFrame();
+        var before = content.LocalPosition;
+        Logs.Clear();
+
+        Drag(empty, -40f, -60f);
+        StepSeconds(1f);
+        empty.SetActiveIndex(2);
+        empty.SnapToIndex(1);
+        StepSeconds(0.5f);
+
+        Assert.Equal(before, content.LocalPosition);
+        Assert.Equal(0, events);
+        Assert.Empty(Logs.Errors);
+        Assert.DoesNotContain("Starting scroll routine", Logs.Texts);
+    }
+
+    private void Drag(params float[] steps) => Drag(_pager, steps);
+
+    private static void Drag(SnapScrollView pager, params float[] steps)
     {
         var data = Pointer(-1);
         data.Dragging = true;
-        _pager.HandlePointerDown(data);
-        _pager.HandleBeginDrag(data);
+        pager.HandlePointerDown(data);
+        pager.HandleBeginDrag(data);
         foreach (var step in steps)
         {
             data.Delta = new Vector2(step, 0f);
-            _pager.HandleDrag(data);
+            pager.HandleDrag(data);
         }
 
-        _pager.HandleEndDrag(data);
+        pager.HandleEndDrag(data);
     }
 }

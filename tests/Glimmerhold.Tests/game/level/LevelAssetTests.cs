@@ -37,7 +37,8 @@ public sealed class LevelAssetTests : EngineTestContext
         var stage = new BossStageSettings { powerUps = null, extraPowerUps = null, rewards = null, extraRewards = null };
         Assert.Empty(stage.Rewards);
         Assert.Same(stage.Rewards, stage.rewards);
-        Assert.Same(stage.ExtraRewards, stage.ExtraRewards);
+        Assert.Empty(stage.ExtraRewards);
+        Assert.Same(stage.ExtraRewards, stage.extraRewards);
         Assert.Same(stage.PowerUps, stage.powerUps);
         Assert.Same(stage.ExtraPowerUps, stage.extraPowerUps);
     }

@@ -1,16 +1,23 @@
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
-using Glimmerhold.Testing;
 
 namespace Glimmerhold.Tests.Game.Level;
 
-public sealed class LevelProgressFileTests : EngineTestContext
+public sealed class LevelProgressFileTests : LevelTestContext
 {
     [Fact]
     public void LevelInProgressComesBackWithItsStageKinds()
     {
-        var level = new LevelData { levelId = "level_1", levelTime = 42f, isEndless = true, startXp = 10f };
-        level.stagesData.Add(new DefaultStageData { coins = 5, kills = 3, shownPowerUps = new[] { "shield" } });
+        var team = new Team { Name = "Player Team", id = "player" };
+        var level = new LevelData { levelId = "level_1", levelTime = 42f, isEndless = true, startXp = 10f, didRevive = true };
+        level.damageInflicted[team] = 12.5f;
+        var first = new DefaultStageData { coins = 5, kills = 3, shownPowerUps = new[] { "shield" }, cityData = new TeamEntityData { activationStage = 2 } };
+        first.powerUpSelectionsData.Add(new PowerUpSelectionData { id = "a", assetId = "shield", startTime = 3f, startStage = 1, units2SpawnCount = 4 });
+        first.playerUnitGroupsData.Add(new UnitGroupData());
+        level.stagesData.Add(first);
         level.stagesData.Add(new BonusStageData { coins = 7 });
         level.stagesData.Add(new TutorialStageData { stageType = StageType.Tutorial });
         Assert.True(LevelManager.Save(level));
@@ -18,9 +25,101 @@ public sealed class LevelProgressFileTests : EngineTestContext
         GameManager.SaveDataAsset.LoadLevelData();
         var read = GameManager.SaveDataAsset.LevelSaveData!;
 
-        Assert.Equal(("level_1", 42f, true, 10f), (read.levelId, read.levelTime, read.isEndless, read.startXp));
+        Assert.Equal(("level_1", 42f, true, 10f, true), (read.levelId, read.levelTime, read.isEndless, read.startXp, read.didRevive));
         Assert.Equal(new[] { typeof(DefaultStageData), typeof(BonusStageData), typeof(TutorialStageData) }, read.stagesData.Select(s => s.GetType()));
-        Assert.Equal(new[] { "shield" }, read.stagesData[0].shownPowerUps);
+        var stage = (DefaultStageData)read.stagesData[0];
+        Assert.Equal(new[] { "shield" }, stage.shownPowerUps);
+        Assert.Equal(2, stage.cityData!.activationStage);
+        Assert.Equal(4, Assert.Single(stage.powerUpSelectionsData).units2SpawnCount);
+        Assert.Single(stage.playerUnitGroupsData);
         Assert.Equal(StageType.Tutorial, read.stagesData[2].stageType);
+        var (savedTeam, damage) = Assert.Single(read.damageInflicted);
+        Assert.Equal(("player", 12.5f), (savedTeam.id, damage));
+    }
+
+    [Fact]
+    public void LevelClosedInItsSecondStageResumesThereAfterARestart()
+    {
+        var manager = StartLevel(TwoStageLevel());
+        Assert.False(File.Exists(LevelManager.SaveFilePath));
+        WinStage(coins: 6, xp: 3f);
+        Assert.Equal(2, manager.currentStage);
+        Assert.True(File.Exists(LevelManager.SaveFilePath));
+
+        // The process dies in the second stage; the next run has only the data folder.
+        Runtime.Dispose();
+        using var second = new Runtime();
+        new SceneObject("Hub").AddComponent<GlqEventManager>();
+        CreateGameManager();
+        StepSeconds(0.5f);
+        var resumed = CreateLevelManager<AssetBasedLevelManager>(TwoStageLevel());
+        second.StepSeconds(0.2f);
+
+        Assert.Equal(LevelManagerState.Play, resumed.ManagerState);
+        Assert.Equal(2, resumed.currentStage);
+        Assert.Equal(6, resumed.levelData!.stagesData[0].coins);
+        Assert.Equal(6, resumed.TotalCoins);
+        Assert.Equal(1, Logs.Count("Save data invalid. Creating new one."));
+    }
+
+    [Fact]
+    public void DamagedFileStartsTheLevelAfreshAndIsKeptAside()
+    {
+        var damaged = new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17 };
+        File.WriteAllBytes(LevelManager.SaveFilePath, damaged);
+        StartAtHome();
+        Record.activeLevelId = "level_1";
+
+        var manager = StartLevel(TwoStageLevel());
+
+        Assert.True(Logs.Contains("Could not load level save."));
+        Assert.True(Logs.Contains("Save data invalid. Creating new one."));
+        Assert.Equal(("level_1", 1), (manager.levelData!.levelId, manager.currentStage));
+        var kept = Assert.Single(Directory.GetFiles(DataFolder, LevelManager.SaveFileName + ".unreadable-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+    }
+
+    [Theory]
+    [InlineData("level_1", "level_1", 1, true)]
+    [InlineData("level_1", "level_1", 0, false)]
+    [InlineData("", "level_1", 1, false)]
+    [InlineData("level_2", "level_1", 1, false)]
+    [InlineData("level_1", "", 1, false)]
+    [InlineData("level_1", "level_2", 1, false)]
+    public void OnlyARecordOfThisLevelResumesItAndMakesItEndless(string activeLevelId, string recordLevelId, int stages, bool resumed)
+    {
+        var record = new LevelData { levelId = recordLevelId, isEndless = true };
+        for (var i = 0; i < stages; i++)
+        {
+            record.stagesData.Add(new StageData { coins = 9 });
+        }
+
+        LevelManager.Save(record);
+        StartAtHome();
+        Record.activeLevelId = activeLevelId;
+
+        var manager = StartLevel(TwoStageLevel());
+
+        Assert.Equal(resumed, manager.isEndless);
+        Assert.Equal(resumed ? 9 : 0, manager.TotalCoins);
+        Assert.Equal(resumed ? 2 : 1, manager.currentStage);
+        Assert.Equal(!resumed, Logs.Contains("Save data invalid. Creating new one."));
+        Assert.Equal("level_1", manager.levelData!.levelId);
+    }
+
+    [Fact]
+    public void RecordWithAsManyStagesAsTheLevelReplaysItsLastStage()
+    {
+        var record = new LevelData { levelId = "level_1" };
+        record.stagesData.Add(new StageData { coins = 1 });
+        record.stagesData.Add(new StageData { coins = 2 });
+        LevelManager.Save(record);
+        StartAtHome();
+        Record.activeLevelId = "level_1";
+
+        var manager = StartLevel(TwoStageLevel());
+
+        Assert.True(Logs.Contains("Loading level with too many stages (old version). Resuming at last stage."));
+        Assert.Equal(new[] { 2, 0 }, manager.levelData!.stagesData.Select(s => s.coins));
     }
 }

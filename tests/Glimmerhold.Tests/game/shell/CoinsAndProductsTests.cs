@@ -34,7 +34,9 @@ public sealed class CoinsAndProductsTests : ShellTestContext
     public void ShortPaymentFailsAndOpensTheCoinStoreOnlyAtHomeWithTheStoreReady(GameManagerState state, bool storeReady, bool opens)
     {
         var manager = CreateGameManager();
-        new SceneObject("Main Menu").AddComponent<MainMenu>();
+        var menu = new SceneObject("Main Menu").AddComponent<MainMenu>();
+        var goldShown = false;
+        menu.showStoreGold = () => goldShown = true;
         if (storeReady)
         {
             MakeStoreReady();
@@ -44,7 +46,7 @@ public sealed class CoinsAndProductsTests : ShellTestContext
         Record.coins = 499;
         Assert.False(GameManager.PurchaseSoft(500));
         Assert.Equal(499, Record.coins);
-        Assert.Equal(opens, Logs.Contains("Opening the store at its coin page."));
+        Assert.Equal(opens, goldShown);
         Assert.Equal(0, Logs.Count("Saving..."));
     }
 
@@ -81,12 +83,18 @@ public sealed class CoinsAndProductsTests : ShellTestContext
     {
         var noInts = MakeEntitlement("no_ints");
         var noRvs = MakeEntitlement("no_rvs");
-        CreateGameManager(m =>
+        var manager = CreateGameManager(m =>
         {
             m.noItsProduct = noInts;
             m.noRvsProduct = noRvs;
         });
+
+        // The purchase reports grant nothing by themselves: only an owned product removes the ads.
+        manager.PurchasedRemoveAds1();
+        manager.PurchasedRemoveAds2();
         Assert.False(GameManager.PlayerHasRemoveAds());
+        Assert.Empty(Record.PurchasedProducts);
+        Assert.Equal(0, Logs.Count("Saving..."));
         Record.PurchasedProducts.Add("no_rvs");
         Assert.True(GameManager.PlayerHasRemoveAds());
         Assert.True(GameManager.PlayerHasNoInts());
@@ -140,9 +148,9 @@ public sealed class CoinsAndProductsTests : ShellTestContext
     }
 
     [Theory]
-    [InlineData(9, "pucl10")]
-    [InlineData(19, "pucl20")]
-    [InlineData(49, "pucl50")]
+    [InlineData(9, "xkcq69")]
+    [InlineData(19, "xkcr70")]
+    [InlineData(49, "xkcs71")]
     public void PowerUpClaimMilestones(int before, string milestone)
     {
         CreateGameManager();
@@ -167,7 +175,7 @@ public sealed class CoinsAndProductsTests : ShellTestContext
         var coins = new VirtualCoinProductAsset { Name = "coins", virtualProduct = new VirtualCoinProduct { id = "coins", coins = 100 } };
         var pack = new VirtualProductBundleAsset { Name = "pack", id = "pack", softPrice = 1000, productAssets = new List<VirtualProductAssetBase> { coins } };
 
-        Assert.False(pack.Purchase(true));
+        Assert.False(pack.Purchase(false));
         Assert.Equal(0, Record.coins);
         Assert.DoesNotContain("pack", Record.PurchasedBundles);
     }

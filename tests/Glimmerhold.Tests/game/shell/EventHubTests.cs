@@ -72,14 +72,18 @@ public sealed class EventHubTests : ShellTestContext
     [Fact]
     public void RecordOnlyRaisersDropTheSource()
     {
-        object? product = null;
+        string? verifiedId = null;
+        string? country = null;
         InsertionPointEventArgs? offer = null;
-        Hub.onPurchaseVerified += p => product = p;
+        Hub.onPurchaseVerified += p => verifiedId = p.Id;
+        Hub.onMaxSdkInitialized += c => country = c.CountryCode;
         Hub.onInsertionPointEvent += e => offer = e;
         var sent = new InsertionPointEventArgs { currentBalance = 3 };
-        GlqEventManager.OnAdjustPurchaseVerified(this, "sku");
+        GlqEventManager.OnAdjustPurchaseVerified(this, Product("sku"));
+        GlqEventManager.OnMaxSdkInitialized(new AdsConfiguration("DE", true));
         GlqEventManager.OnInsertionPointEvent(this, sent);
-        Assert.Equal("sku", product);
+        Assert.Equal("sku", verifiedId);
+        Assert.Equal("DE", country);
         Assert.Same(sent, offer);
     }
 
@@ -102,10 +106,10 @@ public sealed class EventHubTests : ShellTestContext
     [Fact]
     public void PurchasesRestoredUsesThatHubsOwnListeners()
     {
-        List<object>? restored = null;
-        Hub.onPurchasesRestored += (_, products) => restored = products;
-        Hub.PurchasesRestored(this, new List<object> { "a" });
-        Assert.Equal(new object[] { "a" }, restored);
+        List<string>? restored = null;
+        Hub.onPurchasesRestored += (_, products) => restored = products.Select(p => p.StoreSpecificId).ToList();
+        Hub.PurchasesRestored(this, new List<StoreProduct> { Product("a") });
+        Assert.Equal(new[] { "store.a" }, restored);
     }
 
     [Fact]
@@ -146,6 +150,8 @@ public sealed class EventHubTests : ShellTestContext
         Listener.Clicks.Clear();
         base.Dispose();
     }
+
+    private static StoreProduct Product(string id) => new(new StoreProductDefinition(id, "store." + id, StoreProductType.NonConsumable));
 
     private void Count(object source, int coins) => _calls.Add("count");
 

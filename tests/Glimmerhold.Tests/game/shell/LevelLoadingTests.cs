@@ -80,6 +80,43 @@ public sealed class LevelLoadingTests : ShellTestContext
     }
 
     [Fact]
+    public void AHeldSceneReportingReadyAfterANewerRequestIsNotActivated()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", false);
+
+        // Progress 0.3, 0.6 and 0.9 at the ends of frames 1 to 3; the loader reports ready in frame 4.
+        StepFrames(3);
+        Assert.Equal(0.9f, manager.sm!.loadOperations[TestLevelScene].Progress);
+        Assert.False(Logs.Contains("Scene ready"));
+        manager.LoadLevel("level_2", false);
+        StepFrames(12);
+
+        var level = Assert.Single(manager.ActiveScenes());
+        Assert.Equal(TestLevelScene + " 2", level.Name);
+        Assert.Equal(GameManagerState.LevelLoaded, manager.state);
+        Assert.Null(SceneManager.FindObject("Level Content"));
+        Assert.Equal(2, Logs.Count("Scene ready"));
+    }
+
+    [Fact]
+    public void OnlyTheRequestedLevelsSceneIsActivatedWhenAnotherReportsReady()
+    {
+        var manager = StartAtHome();
+        manager.LoadLevel("level_1", false);
+
+        // A held load of another level's scene, which nothing unloads, reports ready in the same frame as the requested one.
+        manager.sm!.LoadScene(TestLevelScene + " 2", LoadSceneMode.Additive, false);
+        StepFrames(12);
+
+        var level = Assert.Single(manager.ActiveScenes());
+        Assert.Equal(TestLevelScene, level.Name);
+        Assert.Same(level, SceneManager.ActiveScene);
+        Assert.Equal(GameManagerState.LevelLoaded, manager.state);
+        Assert.Equal("level_1", manager.currentLevelAsset!.id);
+    }
+
+    [Fact]
     public void GoingHomeWhileALevelLoadsLeavesNoLevelSceneBehind()
     {
         var manager = StartAtHome();
@@ -136,6 +173,27 @@ public sealed class LevelLoadingTests : ShellTestContext
         Assert.Equal(0, GameManager.GetNextLevelId());
         Assert.Equal(0, GameManager.GetStageNumber());
         Assert.True(GameManager.LevelCompleted("level_2"));
+    }
+
+    [Fact]
+    public void AnEmptyEntryOfTheLevelListIsSkippedByEveryLookup()
+    {
+        var manager = CreateGameManager(m => m.levelAssets.Insert(1, null!));
+        var second = manager.levelAssets[2];
+        MakeStoreReady();
+        Record.CompletedLevels.Add("level_1");
+        GameManager.GetLevelStats("level_2", false).maxStageReached = 2;
+        GameManager.GetLevelStats("level_2", false).deaths = 1;
+
+        Assert.Same(second, manager.GetLevelAsset("level_2"));
+        Assert.Equal(3, GameManager.GetNextLevelId());
+        Assert.Equal(2, GameManager.GetStageNumber());
+        Assert.False(GameManager.ShouldShowStartPack2Placement2());
+
+        manager.currentLevelAsset = MakeLevel("level_2");
+        new SceneObject("Level Manager").AddComponent<LevelManager>().asset = manager.currentLevelAsset;
+        Assert.Equal(3, GameManager.GetWorldNumber());
+        Assert.Empty(Logs.Errors);
     }
 
     [Theory]

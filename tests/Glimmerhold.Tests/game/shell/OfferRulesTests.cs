@@ -125,18 +125,27 @@ public sealed class OfferRulesTests : ShellTestContext
     [Fact]
     public void ReviewIsAskedOnceUnlessForced()
     {
-        CreateGameManager();
-        new SceneObject("Review").AddComponent<ReviewPromptView>();
-        Assert.False(GameManager.RequestReviewWaitTimeReached() && Record.lastReviewRequest != 0);
+        CreateGameManager(m => m.requestReviewPauseTime = 2);
+        var prompt = new SceneObject("Review").AddComponent<ReviewPromptView>();
+        var opened = 0;
+        prompt.onViewOpenStateChanged += open => opened += open ? 1 : 0;
+
+        // Never asked: the pause is long over.
+        Assert.True(GameManager.RequestReviewWaitTimeReached());
         Assert.True(GameManager.ReviewRequest(false));
         Assert.Equal(LocalClock.Ticks, Record.lastReviewRequest);
         Assert.False(GameManager.ReviewRequest(false));
         Assert.True(GameManager.ReviewRequest(true));
-        Assert.Equal(2, Logs.Count("Review prompt shown."));
+        Assert.Equal(2, opened);
         Assert.True(Logs.Contains("Not showing review prompt. Time threshold not reached."));
 
         Assert.False(GameManager.RequestReviewWaitTimeReached());
-        Clock.Advance(TimeSpan.FromHours(8));
+        Clock.Advance(TimeSpan.FromHours(2) - TimeSpan.FromMinutes(1));
+        Assert.False(GameManager.RequestReviewWaitTimeReached());
+        Clock.Advance(TimeSpan.FromMinutes(1));
         Assert.True(GameManager.RequestReviewWaitTimeReached());
+
+        // The pause having passed lets no unforced prompt through: only the first one is ever shown.
+        Assert.False(GameManager.ReviewRequest(false));
     }
 }

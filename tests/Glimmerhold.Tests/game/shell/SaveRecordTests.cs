@@ -146,6 +146,10 @@ public sealed class SaveRecordTests : ShellTestContext
         Assert.Contains(Logs.Errors, l => l.Text.Contains("Failed to read file", StringComparison.Ordinal));
         var kept = Directory.GetFiles(DataFolder, GameManager.SaveFileName + ".unreadable*");
         Assert.Equal(new byte[] { 1, 2, 3, 4, 5 }, File.ReadAllBytes(Assert.Single(kept)));
+
+        // Start-up reads the file a second time: the damaged content is already set aside.
+        StepSeconds(1f);
+        Assert.Single(Directory.GetFiles(DataFolder, GameManager.SaveFileName + ".unreadable*"));
     }
 
     [Fact]
@@ -177,9 +181,32 @@ public sealed class SaveRecordTests : ShellTestContext
         GameManager.OldSaveDataFix();
 
         Assert.Equal(350, Record.coins);
+        Assert.Equal(350, GameManager.LoadSaveData().coins);
         Assert.False(File.Exists(legacy));
         Assert.True(Logs.Contains("Restored 250 Coins."));
         Assert.True(Logs.Contains("Old SaveData removed."));
+    }
+
+    [Fact]
+    public void LegacyJsonCopyStaysUntilTheRecordWithItsCoinsIsOnDisk()
+    {
+        CreateGameManager();
+        Record.coins = 100;
+        var legacy = Path.Combine(DataFolder, GameManager.LegacyJsonFileName);
+        File.WriteAllText(legacy, "{ \"coins\": 250 }");
+        Directory.CreateDirectory(GameManager.SaveFilePath);
+
+        GameManager.OldSaveDataFix();
+
+        Assert.True(File.Exists(legacy));
+        Assert.Equal(100, Record.coins);
+        Assert.False(Logs.Contains("Old SaveData removed."));
+
+        Directory.Delete(GameManager.SaveFilePath);
+        GameManager.OldSaveDataFix();
+
+        Assert.False(File.Exists(legacy));
+        Assert.Equal(350, GameManager.LoadSaveData().coins);
     }
 
     [Fact]

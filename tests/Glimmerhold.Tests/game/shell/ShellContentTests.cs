@@ -17,6 +17,7 @@ public sealed class ShellContentTests : EngineTestContext
         Assert.NotNull(settings.config);
         Assert.NotNull(settings.tutorial);
         Assert.True(settings.levelAssets.Count >= 2);
+        Assert.DoesNotContain(null, settings.levelAssets);
         foreach (var pack in new[] { settings.startPack1, settings.startPack2, settings.startPack3, settings.keldranPack, settings.earlyAdopterPack, settings.noAdsPack, settings.welcomePack, settings.lvlWinPack, settings.startPack_1_1, settings.startPack_1_2 })
         {
             Assert.NotNull(pack);

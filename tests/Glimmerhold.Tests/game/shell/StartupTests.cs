@@ -78,6 +78,25 @@ public sealed class StartupTests : ShellTestContext
     }
 
     [Fact]
+    public void WithoutUpgradeMaximaStartUpLowersNoStoredLevel()
+    {
+        WriteSaveFile(r =>
+        {
+            r.playerUpgrades.unitMovementSpeed = 3;
+            r.playerUpgrades.unitAttackSpeed = 4;
+        });
+        CreateGameManager(m => m.maxValues = new PlayerUpgrades());
+        Logs.Clear();
+
+        StepFrame();
+        GameManager.Save();
+
+        var stored = GameManager.LoadSaveData().playerUpgrades;
+        Assert.Equal((0, 7), (stored.unitMovementSpeed, stored.unitAttackSpeed));
+        Assert.Single(Logs.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("upgrade maxima are missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void LegacyCountersAreFoldedAtLoad()
     {
         WriteSaveFile(r =>
@@ -99,7 +118,8 @@ public sealed class StartupTests : ShellTestContext
         var other = MakePack("pack_other");
         WriteSaveFile(r =>
         {
-            r.purchases = new List<string> { "store.pack_welcome", "unknown_sku", "pack_other" };
+            // A bundle may be listed under its store id and its own id; either way it is owned once.
+            r.purchases = new List<string> { "store.pack_welcome", "unknown_sku", "pack_other", "store.pack_other", "pack_welcome" };
             r.purchasedBundles = new List<string> { "pack_other" };
         });
         var manager = CreateGameManager(m => m.productAssets = new List<IapProductAsset> { pack, other });
@@ -109,7 +129,8 @@ public sealed class StartupTests : ShellTestContext
 
         Assert.Equal(new[] { "pack_other", "pack_welcome" }, Record.PurchasedBundles);
         Assert.Empty(Record.Purchases);
-        Assert.True(Logs.Contains("Found iap [pack_welcome] > moved to new list"));
+        Assert.Equal(1, Logs.Count("Found iap [pack_welcome] > moved to new list"));
+        Assert.Equal(0, Logs.Count("Found iap [pack_other] > moved to new list"));
     }
 
     [Fact]

@@ -1,0 +1,5 @@
+namespace Glimmerhold.Game.Progression;
+
+public class VirtualEquipmentProductAsset : VirtualProductAsset<VirtualEquipmentProduct>
+{
+}

@@ -1,0 +1,5 @@
+namespace Glimmerhold.Game.Progression;
+
+public class VirtualRandomEquipmentProductAsset : VirtualProductAsset<VirtualRandomEquipmentProduct>
+{
+}

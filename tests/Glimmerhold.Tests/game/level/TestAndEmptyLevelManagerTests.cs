@@ -1,0 +1,66 @@
+using Glimmerhold.Components.Ui;
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
+using Glimmerhold.Game.Level;
+
+namespace Glimmerhold.Tests.Game.Level;
+
+public sealed class TestAndEmptyLevelManagerTests : LevelTestContext
+{
+    [Fact]
+    public void TestLevelWaitsForItsControlThenBuildsTheCityAndPlays()
+    {
+        var cityTemplate = SceneObject.CreateTemplate("City");
+        cityTemplate.AddComponent<City>();
+        var manager = CreateLevelManager<TestLevelManager>(TwoStageLevel(), configure: m => m.cityTemplate = cityTemplate);
+        StepFrames(10);
+        Assert.Equal(LevelManagerState.None, manager.ManagerState);
+
+        manager.SetState(LevelManagerState.InitializeLevel);
+        StepFrames(2);
+
+        Assert.Equal(LevelManagerState.Play, manager.ManagerState);
+        Assert.Same(manager.Transform, manager.city!.Transform.Parent);
+        Assert.Equal(1, manager.levelStats.timesPlayed);
+    }
+
+    [Fact]
+    public void EmptyLevelManagerIsTheSingletonAndDoesNothing()
+    {
+        var manager = CreateLevelManager<EmptyLevelManager>(TwoStageLevel());
+        StepFrames(5);
+
+        Assert.Same(manager, LevelManager.Instance);
+        Assert.Null(manager.TimeWrapper);
+        Assert.Null(manager.asset);
+        Assert.Equal(LevelManagerState.None, manager.ManagerState);
+        manager.SceneObject.SetActive(false);
+        Assert.DoesNotContain("Level State: None", Logs.Texts);
+    }
+
+    [Fact]
+    public void ProgressBarFollowsTheStageOnlyInPlayAndStageWin()
+    {
+        var bar = new SceneObject("Progress");
+        var pb = bar.AddComponent<ProgressBar>();
+        pb.Set(0.4f);
+        bar.AddComponent<LevelProgressBarController>();
+        Assert.Equal(0f, pb.percentage);
+
+        var manager = StartLevel(TwoStageLevel());
+        var stage = manager.stageManager!;
+        stage.requiredXp = 10f;
+        stage.currentXp = 5f;
+        StepFrame();
+        Assert.Equal(0.5f, pb.percentage);
+
+        manager.Pause();
+        stage.currentXp = 8f;
+        StepFrame();
+        Assert.Equal(0.5f, pb.percentage);
+
+        LevelManager.levelManagerState = LevelManagerState.StageWin;
+        StepFrame();
+        Assert.Equal(0.8f, pb.percentage);
+    }
+}
