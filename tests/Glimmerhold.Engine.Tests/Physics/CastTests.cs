@@ -155,6 +155,7 @@ public sealed class CastTests : EngineTestContext
         Assert.Equal(4.5f, moved.Distance, 4);
         Assert.Equal(3f, grown.Distance, 4);
         Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f, 1 << UnitsLayer));
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f, 1 << WallsLayer));
     }
 
     [Fact]
