@@ -54,7 +54,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
         _cylinders = new ShapeBatch(LowPolyMesh.Cylinder());
         _cones = new ShapeBatch(LowPolyMesh.Cone());
         _planes = new ShapeBatch(LowPolyMesh.Plane());
-        _batches = new List<ShapeBatch> { _planes, _boxes, _spheres, _cylinders, _cones };
+        // The ground goes last, so the pixels the figures cover are refused by the depth test before they are shaded.
+        _batches = new List<ShapeBatch> { _boxes, _spheres, _cylinders, _cones, _planes };
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _plainMaterial = Raylib.LoadMaterialDefault();
         if (_instanced.IsValid)
@@ -95,17 +96,11 @@ public sealed unsafe class ShapeDrawer : IDisposable
             Gather(renderer, world);
         }
 
-        for (var i = 0; i < _batches.Count; i++)
-        {
-            if (_instanced.IsValid)
-            {
-                _batches[i].DrawInstanced(_instancedMaterial);
-            }
-            else
-            {
-                _batches[i].DrawOneByOne(_plainMaterial);
-            }
-        }
+        // Opaque shapes draw without blending, which the software rasteriser pays for at every pixel; see-through ones after.
+        Rlgl.DisableColorBlend();
+        DrawBatches(translucent: false);
+        Rlgl.EnableColorBlend();
+        DrawBatches(translucent: true);
     }
 
     public void Dispose()
@@ -117,6 +112,27 @@ public sealed unsafe class ShapeDrawer : IDisposable
 
         _instanced.Dispose();
         _plain.Dispose();
+    }
+
+    private void DrawBatches(bool translucent)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.HasTranslucent != translucent)
+            {
+                continue;
+            }
+
+            if (_instanced.IsValid)
+            {
+                batch.DrawInstanced(_instancedMaterial);
+            }
+            else
+            {
+                batch.DrawOneByOne(_plainMaterial);
+            }
+        }
     }
 
     private static EngineColor ShownColor(ShapeRenderer renderer)
@@ -182,7 +198,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
         {
             batch = new ShapeBatch(LowPolyMesh.Capsule(steps / CapsuleSteps));
             _capsules.Add(steps, batch);
-            _batches.Add(batch);
+            _batches.Insert(_batches.Count - 1, batch);
         }
 
         Add(batch, Matrix4x4.CreateScale(size.X, size.Y * CapsuleSteps / steps, size.Z) * world, color);
