@@ -10,8 +10,8 @@ namespace Glimmerhold.Desktop;
 
 /// <summary>
 /// Draws the enabled, visible shape renderers through one camera with the sun's light. Each primitive is a low-poly
-/// unit mesh placed by a matrix; capsules take a mesh made for their proportions (height over width, in sixteenths),
-/// so a capsule is one copy however it is stretched. Shapes out of the camera's view are skipped, and the rest are
+/// unit mesh placed by a matrix (round shapes larger than a figure take finer meshes); capsules take a mesh made for
+/// their proportions (height over width, in sixteenths), so a capsule is one copy however it is stretched. Shapes out of the camera's view are skipped, and the rest are
 /// gathered per mesh and drawn with one instanced draw per mesh.
 /// </summary>
 public sealed unsafe class ShapeDrawer : IDisposable
@@ -21,6 +21,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
 
     private const float CapsuleSteps = 16f;
 
+    /// <summary>Round shapes reaching farther than this from their centre take the fine meshes, so their outline stays round.</summary>
+    private const float FineRadius = 2f;
+
     private static readonly Vector3 SunDirection = new(0.35f, -1f, 0.55f);
 
     private readonly InstancedLightShader _instanced;
@@ -29,6 +32,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
     private readonly ShapeBatch _spheres;
     private readonly ShapeBatch _cylinders;
     private readonly ShapeBatch _cones;
+    private readonly ShapeBatch _fineSpheres;
+    private readonly ShapeBatch _fineCylinders;
+    private readonly ShapeBatch _fineCones;
     private readonly ShapeBatch _planes;
     private readonly List<ShapeBatch> _batches;
     private readonly Dictionary<int, ShapeBatch> _capsules = new();
@@ -50,12 +56,15 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
 
         _boxes = new ShapeBatch(LowPolyMesh.Box());
-        _spheres = new ShapeBatch(LowPolyMesh.Sphere());
-        _cylinders = new ShapeBatch(LowPolyMesh.Cylinder());
-        _cones = new ShapeBatch(LowPolyMesh.Cone());
+        _spheres = new ShapeBatch(LowPolyMesh.Sphere(LowPolyMesh.CoarseSides));
+        _cylinders = new ShapeBatch(LowPolyMesh.Cylinder(LowPolyMesh.CoarseSides));
+        _cones = new ShapeBatch(LowPolyMesh.Cone(LowPolyMesh.CoarseSides));
+        _fineSpheres = new ShapeBatch(LowPolyMesh.Sphere(LowPolyMesh.FineSides));
+        _fineCylinders = new ShapeBatch(LowPolyMesh.Cylinder(LowPolyMesh.FineSides));
+        _fineCones = new ShapeBatch(LowPolyMesh.Cone(LowPolyMesh.FineSides));
         _planes = new ShapeBatch(LowPolyMesh.Plane());
         // The ground goes last, so the pixels the figures cover are refused by the depth test before they are shaded.
-        _batches = new List<ShapeBatch> { _boxes, _spheres, _cylinders, _cones, _planes };
+        _batches = new List<ShapeBatch> { _boxes, _spheres, _cylinders, _cones, _fineSpheres, _fineCylinders, _fineCones, _planes };
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _plainMaterial = Raylib.LoadMaterialDefault();
         if (_instanced.IsValid)
@@ -88,12 +97,13 @@ public sealed unsafe class ShapeDrawer : IDisposable
             }
 
             var world = renderer.ShapeToWorldMatrix;
-            if (!frustum.MayShow(world.Translation, BoundingRadius(renderer.Size, world)))
+            var radius = BoundingRadius(renderer.Size, world);
+            if (!frustum.MayShow(world.Translation, radius))
             {
                 continue;
             }
 
-            Gather(renderer, world);
+            Gather(renderer, world, radius > FineRadius);
         }
 
         // Opaque shapes draw without blending, which the software rasteriser pays for at every pixel; see-through ones after.
@@ -156,7 +166,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return size.Length() * 0.5f * MathF.Sqrt(scale);
     }
 
-    private void Gather(ShapeRenderer renderer, Matrix4x4 world)
+    private void Gather(ShapeRenderer renderer, Matrix4x4 world, bool fine)
     {
         var color = RaylibSpace.ToRaylib(ShownColor(renderer));
         var size = renderer.Size;
@@ -166,38 +176,39 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 Add(_boxes, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Sphere:
-                Add(_spheres, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Cylinder:
-                Add(_cylinders, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineCylinders : _cylinders, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Cone:
-                Add(_cones, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineCones : _cones, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Plane:
                 Add(_planes, Matrix4x4.CreateScale(size.X, 1f, size.Z) * world, color);
                 break;
             case ShapeKind.Capsule:
-                AddCapsule(size, world, color);
+                AddCapsule(size, world, color, fine);
                 break;
         }
     }
 
-    private void AddCapsule(Vector3 size, Matrix4x4 world, Color color)
+    private void AddCapsule(Vector3 size, Matrix4x4 world, Color color, bool fine)
     {
         var width = (size.X + size.Z) * 0.5f;
         var steps = width > 1e-6f ? (int)MathF.Round(size.Y / width * CapsuleSteps) : 0;
         if (steps <= CapsuleSteps)
         {
             // No longer than it is wide: both caps meet, and the capsule is a ball squeezed to its size.
-            Add(_spheres, Matrix4x4.CreateScale(size) * world, color);
+            Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color);
             return;
         }
 
-        if (!_capsules.TryGetValue(steps, out var batch))
+        var key = (steps * 2) + (fine ? 1 : 0);
+        if (!_capsules.TryGetValue(key, out var batch))
         {
-            batch = new ShapeBatch(LowPolyMesh.Capsule(steps / CapsuleSteps));
-            _capsules.Add(steps, batch);
+            batch = new ShapeBatch(LowPolyMesh.Capsule(steps / CapsuleSteps, fine ? LowPolyMesh.FineSides : LowPolyMesh.CoarseSides));
+            _capsules.Add(key, batch);
             _batches.Insert(_batches.Count - 1, batch);
         }
 
