@@ -41,7 +41,15 @@ public sealed partial class PhysicsWorld
         var reach = CastBounds(ray, radius, length);
         for (var i = 0; i < _candidates.Count; i++)
         {
-            if (TryCastHit(_colliders[_candidates[i]], ray, radius, length, reach, layerMask, triggers, out var hit))
+            var collider = _colliders[_candidates[i]];
+
+            // A full buffer of hits at distance 0 takes only a collider made before its last one.
+            if (count > 0 && count == results.Length && results[count - 1].Distance <= 0f && collider.Serial > results[count - 1].Collider!.Serial)
+            {
+                continue;
+            }
+
+            if (TryCastHit(collider, ray, radius, length, reach, layerMask, triggers, out var hit))
             {
                 RaycastHitOrder.InsertNearest(results, ref count, hit);
             }

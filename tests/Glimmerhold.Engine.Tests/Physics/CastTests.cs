@@ -135,6 +135,29 @@ public sealed class CastTests : EngineTestContext
         Assert.Equal(expected.Take(bufferSize), hits.Take(count).Select(h => h.Collider!.Name));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void AFinderFullOfCollidersItStartsInKeepsThoseMadeFirst(int bufferSize)
+    {
+        // Spread round the finder so the grid meets them out of making order; one more lies ahead, out of the start.
+        var places = new[] { new Vector3(2, 0, 2), new Vector3(-2, 0, -2), new Vector3(2, 0, -2), new Vector3(-2, 0, 2), new Vector3(0, 0, 2.5f), new Vector3(0, 0, -2.5f) };
+        for (var i = 0; i < places.Length; i++)
+        {
+            AddSphere("s" + i, places[i]);
+        }
+
+        AddSphere("ahead", new Vector3(0, 8, 0));
+        var hits = new RaycastHit[bufferSize];
+
+        var count = Engine.Physics.SphereCast(Vector3.Zero, 3.5f, Vector3.UnitY, hits, 10f);
+
+        var expected = new[] { "s0", "s1", "s2", "s3", "s4", "s5", "ahead" }.Take(bufferSize);
+        Assert.Equal(expected, hits.Take(count).Select(h => h.Collider!.Name));
+        Assert.All(hits.Take(Math.Min(count, places.Length)), h => Assert.Equal(0f, h.Distance));
+    }
+
     [Fact]
     public void QueriesSeeMovesOfAParentAndChangedShapeSettings()
     {
