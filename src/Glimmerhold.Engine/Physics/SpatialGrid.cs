@@ -25,6 +25,7 @@ internal sealed class SpatialGrid
     private int[] _stamps = new int[64];
     private ItemRect[] _rectById = new ItemRect[64];
     private int _stamp;
+    /// <summary>The size of a cell as laid out at the last rebuild; it doubles when items spread too far for the cell budget.</summary>
     private float _cellSize;
     private int _minX;
     private int _minZ;
@@ -37,9 +38,6 @@ internal sealed class SpatialGrid
         _baseCellSize = cellSize;
         _cellSize = cellSize;
     }
-
-    /// <summary>The size of a cell as laid out at the last rebuild; it doubles when items spread too far for the cell budget.</summary>
-    public float CellSize => _cellSize;
 
     public void Clear()
     {

@@ -159,6 +159,20 @@ public sealed class CastTests : EngineTestContext
     }
 
     [Fact]
+    public void CollidersFarApartAreFoundWhereverTheyStand()
+    {
+        // Spread far wider than the grid's cell budget, which then lays out coarser cells.
+        AddSphere("west", new Vector3(-3000, 0, 0));
+        AddSphere("east", new Vector3(3000, 0, 0));
+        AddSphere("here", new Vector3(0, 0, 5));
+
+        Assert.True(Engine.Physics.Raycast(new Vector3(-3000, 0, -10), Vector3.UnitZ, out var west, 20f));
+        Assert.True(Engine.Physics.Raycast(new Vector3(3000, 0, -10), Vector3.UnitZ, out var east, 20f));
+        Assert.Equal(new[] { "here" }, Engine.Physics.OverlapSphere(new Vector3(0, 0, 5), 1f).Select(c => c.Name));
+        Assert.Equal(("west", "east"), (west.Collider!.Name, east.Collider!.Name));
+    }
+
+    [Fact]
     public void QueriesSeeMovesOfAParentAndChangedShapeSettings()
     {
         var unit = new SceneObject("unit");
