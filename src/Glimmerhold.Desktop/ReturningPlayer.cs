@@ -1,11 +1,12 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Desktop;
 
 /// <summary>
 /// Starts a data folder without a save as a player who has come back after the first battles: the
-/// tutorial and the store tour done, some coins and experience, so the game opens at home.
+/// tutorial and the store tour done, the consent answered, some coins and experience, so the game opens at home.
 /// </summary>
 public static class ReturningPlayer
 {
@@ -27,6 +28,9 @@ public static class ReturningPlayer
             coins = ReturningCoins,
             playerXp = ReturningXp,
             lastPlayerXp = ReturningXp,
+            gdprConsentState = GDPRConsentState.Ok,
+            analyticsEnabled = true,
+            advertisingEnabled = true,
         });
     }
 }

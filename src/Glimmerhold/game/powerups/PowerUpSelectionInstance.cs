@@ -11,4 +11,16 @@ public class PowerUpSelectionInstance
     public int units2SpawnedSinceStart;
     public int units3SpawnedSinceStart;
     public bool expired;
+
+    /// <summary>The selection as a save record.</summary>
+    public PowerUpSelectionData GetData() => new()
+    {
+        id = id,
+        assetId = asset?.Id ?? string.Empty,
+        startTime = startTime,
+        startStage = startStage,
+        units1SpawnCount = units1SpawnedSinceStart,
+        units2SpawnCount = units2SpawnedSinceStart,
+        units3SpawnCount = units3SpawnedSinceStart,
+    };
 }

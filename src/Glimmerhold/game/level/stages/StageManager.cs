@@ -2,6 +2,8 @@ using System.Collections;
 using System.Runtime.CompilerServices;
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
+using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Level;
@@ -58,12 +60,44 @@ public abstract class StageManager : Behaviour
 
     public virtual StageData CreateNewStageData() => new() { stageType = stageType };
 
-    /// <summary>The running stage's record, refreshed for saving.</summary>
+    /// <summary>The running stage's record, refreshed for saving: the player's groups and the power-ups in force and used up.</summary>
     public virtual StageData GetData()
     {
-        stageData ??= CreateNewStageData();
-        stageData.stageType = stageType;
-        return stageData;
+        var data = stageData ??= CreateNewStageData();
+        data.stageType = stageType;
+        data.playerUnitGroupsData.Clear();
+        var groups = lm?.playerUnitGroups;
+        if (groups is not null)
+        {
+            foreach (var group in groups)
+            {
+                var groupData = new UnitGroupData();
+                foreach (var unit in group.units)
+                {
+                    groupData.unitsData.Add(unit.GetData());
+                }
+
+                data.playerUnitGroupsData.Add(groupData);
+            }
+        }
+
+        data.powerUpSelectionsData.Clear();
+        data.usedPowerUpSelectionsData.Clear();
+        var powerUps = PowerUpManager.Instance;
+        if (powerUps is not null)
+        {
+            foreach (var selection in powerUps.activePowerUps)
+            {
+                data.powerUpSelectionsData.Add(selection.GetData());
+            }
+
+            foreach (var selection in powerUps.usedPowerUps)
+            {
+                data.usedPowerUpSelectionsData.Add(selection.GetData());
+            }
+        }
+
+        return data;
     }
 
     protected override void HandleFirstFrame() => assetBasedLm = LevelManager.Instance as AssetBasedLevelManager;
