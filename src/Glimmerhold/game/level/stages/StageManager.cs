@@ -2,6 +2,7 @@ using System.Collections;
 using System.Runtime.CompilerServices;
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Level;
@@ -52,6 +53,7 @@ public abstract class StageManager : Behaviour
         settings = stageSettings;
         StageTimeWrapper?.ResetTime();
         stageData = CreateNewStageData();
+        yield return PowerUpStageStart.Routine(stageSettings);
         stageManagerState = StageManagerState.Started;
         yield break;
     }
@@ -63,6 +65,7 @@ public abstract class StageManager : Behaviour
     {
         stageData ??= CreateNewStageData();
         stageData.stageType = stageType;
+        PowerUpManager.Instance?.FillStageData(stageData);
         return stageData;
     }
 
