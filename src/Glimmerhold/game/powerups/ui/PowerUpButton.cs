@@ -23,6 +23,9 @@ public class PowerUpButton : SimpleScaledButton
     public SceneObject? adIcon;
     public SceneObject? goldIcon;
 
+    /// <summary>The card's frame, coloured by the power-up's rarity.</summary>
+    public Image? rarityFrame;
+
     private readonly Action<PointerEventTrigger, PointerEventData> _onOwnClick;
 
     public PowerUpButton()
@@ -53,6 +56,11 @@ public class PowerUpButton : SimpleScaledButton
         }
 
         image?.Show(asset.icon);
+        if (rarityFrame is not null)
+        {
+            rarityFrame.Color = PowerUpRarityColors.For(asset.rarity);
+        }
+
         infiniteDurationObject?.SetActive(false);
         stagesDurationObject?.SetActive(false);
         secondsDurationObject?.SetActive(false);
