@@ -5,12 +5,17 @@ using Glimmerhold.Engine;
 namespace Glimmerhold.Bench;
 
 /// <summary>
-/// The engine's share of a battle frame: walking agents, each with a body capsule, a kinematic body and a
-/// trigger volume, crossing the field through each other and round a few obstacles.
+/// The engine's share of a battle frame: walking agents, each with a body capsule, a kinematic body and a trigger
+/// volume, crossing the field through each other and round rocks. Two armies of ten ranks each; a bigger army is a
+/// wider front (twenty files for 400 agents), so the crowd is as dense at every size and the cost should grow with the
+/// count alone. <see cref="FixedStep"/> is a step in which nothing moved.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdStepBenchmark
 {
+    private const int Ranks = 10;
+    private const float Spacing = 1.5f;
+
     [Params(100, 200, 400, 800)]
     public int AgentCount { get; set; }
 
@@ -22,10 +27,12 @@ public class CrowdStepBenchmark
     public void Setup()
     {
         _runtime = new Runtime();
-        for (var i = 0; i < 6; i++)
+        var files = AgentCount / (2 * Ranks);
+        var rocks = Math.Max(1, (int)(files * Spacing / 5f));
+        for (var i = 0; i < rocks; i++)
         {
             var rock = new SceneObject("rock" + i);
-            rock.Transform.Position = new Vector3((i - 3) * 8f, 0f, 0f);
+            rock.Transform.Position = new Vector3((i - (rocks / 2)) * 8f, 0f, 0f);
             rock.AddComponent<NavObstacle>().Radius = 1.5f;
         }
 
@@ -33,8 +40,10 @@ public class CrowdStepBenchmark
         for (var i = 0; i < AgentCount; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
+            var file = (i / 2) % files;
+            var rank = i / (2 * files);
             var unit = new SceneObject("unit" + i) { Layer = 8 };
-            unit.Transform.Position = new Vector3(((i / 2) % 20 - 10) * 1.5f, 0f, side * (20f + (i / 40)));
+            unit.Transform.Position = new Vector3((file - (files / 2)) * Spacing, 0f, side * (20f + rank));
             unit.AddComponent<Rigidbody>().IsKinematic = true;
             var body = unit.AddComponent<CapsuleCollider>();
             body.Center = new Vector3(0f, 1f, 0f);

@@ -53,8 +53,14 @@ public sealed class DesktopHost : IDisposable
             Application.PersistentDataPath = _options.DataDirectory;
         }
 
+        Application.IsDevelopmentBuild = _options.Debug;
         _log = new LogSink(Application.PersistentDataPath);
         Log.Info("Glimmerhold {0} starting; data folder {1}.", Application.Version, Application.PersistentDataPath);
+        if (_options.ReturningPlayer)
+        {
+            ReturningPlayer.PrepareRecord();
+        }
+
         if (!OpenWindow())
         {
             return 1;
@@ -75,6 +81,9 @@ public sealed class DesktopHost : IDisposable
         CrowdSmokeScene.Register();
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
+        StoreSmokeScreen.Register();
+        ProgressionSmokeScreens.Register();
+        ServicesSmokeScreen.Register();
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);

@@ -6,13 +6,15 @@ namespace Glimmerhold.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png] [--scene NAME]\n" +
+        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png] [--scene NAME] [--debug]\n" +
         "  --data-dir DIR      where saves and log.txt live (default: the per-user data folder)\n" +
         "  --width W           window width in pixels (default 1280)\n" +
         "  --height H          window height in pixels (default 720)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as a PNG\n" +
-        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke and WidgetSmoke are developer views)";
+        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke, WidgetSmoke, StoreSmoke and ServicesSmoke are developer views)\n" +
+        "  --player returning  with no save in the data folder, start as a player who has finished the tutorial\n" +
+        "  --debug             a developer's run: the debug and developer panels can be opened";
 
     public string? DataDirectory { get; private set; }
 
@@ -29,6 +31,12 @@ public sealed class HostOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Start with a record whose tutorial is done when the data folder holds no save yet.</summary>
+    public bool ReturningPlayer { get; private set; }
+
+    /// <summary>A developer's run: the debug tools can be opened. Never on unless asked for.</summary>
+    public bool Debug { get; private set; }
+
     /// <summary>Parses the arguments; null and an error message when one is unknown, missing or out of range.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -40,6 +48,12 @@ public sealed class HostOptions
             if (name is "--help" or "-h")
             {
                 options.ShowHelp = true;
+                continue;
+            }
+
+            if (name == "--debug")
+            {
+                options.Debug = true;
                 continue;
             }
 
@@ -70,6 +84,10 @@ public sealed class HostOptions
                 case "--scene":
                     options.FirstScene = value;
                     break;
+                case "--player":
+                    options.ReturningPlayer = value == "returning";
+                    error = value is "returning" or "new" ? null : $"--player is 'new' or 'returning', not '{value}'.";
+                    break;
                 default:
                     error = $"Unknown option '{name}'.";
                     break;
@@ -84,7 +102,7 @@ public sealed class HostOptions
         return options;
     }
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene";
+    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene" or "--player";
 
     private static int ParsePositive(string name, string value, ref string? error)
     {

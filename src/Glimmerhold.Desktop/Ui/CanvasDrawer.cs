@@ -108,14 +108,16 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
         Rlgl.Rotatef(MathF.Atan2(across.Y, across.X) * (180f / MathF.PI), 0f, 0f, 1f);
-        Rlgl.Scalef(across.Length() / local.Width, down.Length() / local.Height, 1f);
+        var scaleX = across.Length() / local.Width;
+        var scaleY = down.Length() / local.Height;
+        Rlgl.Scalef(scaleX, scaleY, 1f);
         switch (item.Graphic)
         {
             case EngineImage image:
                 DrawImage(image, local, item.Alpha);
                 break;
             case Text text:
-                DrawText(text, fonts, item.Alpha);
+                DrawText(text, fonts, item.Alpha, MathF.Max(scaleX, scaleY));
                 break;
         }
 
@@ -248,11 +250,15 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         Rlgl.Vertex2f(point.X, point.Y);
     }
 
-    private static void DrawText(Text text, FontLibrary fonts, float alpha)
+    /// <summary>Glyphs come from the font band that matches the size the text has on screen, not in its own space.</summary>
+    private static void DrawText(Text text, FontLibrary fonts, float alpha, float screenScale)
     {
         var layout = text.GetLayout();
         var glyphs = layout.Glyphs;
         var primary = text.Font;
+        var onScreen = layout.FontSize * screenScale;
+        var latin = fonts.Latin(onScreen);
+        Font? chinese = null;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var glyph = glyphs[i];
@@ -268,7 +274,8 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
                 continue;
             }
 
-            var font = ReferenceEquals(glyph.Font, primary) || !fonts.HasChinese ? fonts.Latin : fonts.Chinese;
+            // The Chinese band is rasterised only once a text draws a glyph from it.
+            var font = ReferenceEquals(glyph.Font, primary) ? latin : chinese ??= fonts.Chinese(onScreen);
             Raylib.DrawTextCodepoint(font, glyph.Codepoint, new Vector2(glyph.X, glyph.Y), layout.FontSize, tint);
         }
     }

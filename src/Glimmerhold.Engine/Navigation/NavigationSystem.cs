@@ -5,11 +5,15 @@ namespace Glimmerhold.Engine;
 /// <summary>
 /// Moves the navigation agents of one runtime each frame, after the behaviours' updates. Paths on the flat
 /// battlefield are straight lines; agents steer round obstacles and push apart from each other. Agents and obstacles
-/// are binned in one flat grid rebuilt each frame, and each agent asks it once for its neighbours.
+/// are binned in flat grids rebuilt each frame; each agent asks the agents' grid once for its neighbours (and the
+/// obstacles' grid once, when there are obstacles).
 /// </summary>
 public sealed class NavigationSystem : IEngineSystem
 {
     public const float CellSize = 4f;
+
+    /// <summary>Agents are binned finer than obstacles: a query reaches about two agent radii, and a coarse cell would hand it a crowd.</summary>
+    public const float AgentCellSize = 2f;
 
     /// <summary>How far ahead, in seconds of top speed, an agent looks for obstacles (at least two units).</summary>
     public const float LookAheadSeconds = 1.5f;
@@ -21,11 +25,12 @@ public sealed class NavigationSystem : IEngineSystem
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavObstacle> _obstacles = new();
-    private readonly SpatialGrid _grid = new(CellSize);
-    private readonly List<int> _nearby = new();
+    private readonly SpatialGrid _agentGrid = new(AgentCellSize);
+    private readonly SpatialGrid _obstacleGrid = new(CellSize);
     private readonly List<int> _nearAgents = new();
     private readonly List<int> _nearObstacles = new();
     private Vector3[] _agentPositions = new Vector3[64];
+    private float[] _agentRadii = new float[64];
     private Vector3[] _obstacleCenters = new Vector3[8];
     private float[] _obstacleRadii = new float[8];
     private float _largestAgentRadius;
@@ -42,7 +47,7 @@ public sealed class NavigationSystem : IEngineSystem
     /// <summary>Plans pending paths and moves every agent not stepped by hand.</summary>
     public void Step(float deltaTime)
     {
-        EnsureGrid();
+        BuildGrids();
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
@@ -112,33 +117,36 @@ public sealed class NavigationSystem : IEngineSystem
         setSlot(item, -1);
     }
 
-    /// <summary>
-    /// Bins agents and obstacles in one grid once a frame (obstacles after the agents, numbered from the agent count),
-    /// again when agents or obstacles came or went since.
-    /// </summary>
+    /// <summary>An agent stepped by hand uses the grids of this frame, binned again when agents or obstacles came or went.</summary>
     private void EnsureGrid()
     {
-        if (!_gridDirty && _gridFrame == EngineTime.FrameCount)
+        if (_gridDirty || _gridFrame != EngineTime.FrameCount)
         {
-            return;
+            BuildGrids();
         }
+    }
 
+    /// <summary>Bins agents and obstacles in their grids, keeping each agent's place and radius in flat arrays for the neighbour tests.</summary>
+    private void BuildGrids()
+    {
         _gridDirty = false;
         _gridFrame = EngineTime.FrameCount;
-        _grid.Clear();
+        _agentGrid.Clear();
+        _largestAgentRadius = 0f;
         if (_agentPositions.Length < _agents.Count)
         {
             _agentPositions = new Vector3[Math.Max(_agents.Count, _agentPositions.Length * 2)];
+            _agentRadii = new float[_agentPositions.Length];
         }
 
-        _largestAgentRadius = 0f;
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
             var p = agent.Transform.Position;
             var r = agent.Radius;
             _agentPositions[i] = p;
-            _grid.Insert(i, p.X - r, p.Z - r, p.X + r, p.Z + r);
+            _agentRadii[i] = r;
+            _agentGrid.Insert(i, p.X - r, p.Z - r, p.X + r, p.Z + r);
             _largestAgentRadius = MathF.Max(_largestAgentRadius, r);
         }
 
@@ -148,6 +156,7 @@ public sealed class NavigationSystem : IEngineSystem
             _obstacleRadii = new float[_obstacleCenters.Length];
         }
 
+        _obstacleGrid.Clear();
         _largestObstacleRadius = 0f;
         for (var i = 0; i < _obstacles.Count; i++)
         {
@@ -156,49 +165,31 @@ public sealed class NavigationSystem : IEngineSystem
             var r = obstacle.WorldRadius;
             _obstacleCenters[i] = c;
             _obstacleRadii[i] = r;
-            _grid.Insert(_agents.Count + i, c.X - r, c.Z - r, c.X + r, c.Z + r);
+            _obstacleGrid.Insert(i, c.X - r, c.Z - r, c.X + r, c.Z + r);
             _largestObstacleRadius = MathF.Max(_largestObstacleRadius, r);
         }
     }
 
     /// <summary>
-    /// The one grid query of an agent's move: the agents it may push or overlap and the obstacles it may steer round
-    /// or touch, wherever this frame's move takes it.
+    /// The agents an agent may push or overlap and the obstacles it may steer round or touch, wherever this frame's
+    /// move takes it: one query of each grid (none of the obstacles' when there are none).
     /// </summary>
     private void FindNeighbours(NavAgent agent, Vector3 position, float deltaTime, bool steers)
     {
-        _nearAgents.Clear();
-        _nearObstacles.Clear();
         var move = (MathF.Max(agent.Velocity.Length(), agent.Speed) + MathF.Max(agent.Speed, 1f)) * MathF.Max(deltaTime, 0f);
         var agentReach = agent.Radius + _largestAgentRadius + 0.5f + move;
-        var obstacleReach = 0f;
+        _nearAgents.Clear();
+        _agentGrid.QueryRect(position.X - agentReach, position.Z - agentReach, position.X + agentReach, position.Z + agentReach, _nearAgents);
+        _nearObstacles.Clear();
         if (_obstacles.Count > 0)
         {
-            obstacleReach = _largestObstacleRadius + agent.Radius + NavSteering.ObstacleMargin + move;
+            var obstacleReach = _largestObstacleRadius + agent.Radius + NavSteering.ObstacleMargin + move;
             if (steers)
             {
                 obstacleReach += MathF.Max(2f, agent.Speed * LookAheadSeconds);
             }
-        }
 
-        var reach = MathF.Max(agentReach, obstacleReach);
-        _nearby.Clear();
-        _grid.QueryRect(position.X - reach, position.Z - reach, position.X + reach, position.Z + reach, _nearby);
-        var agentCount = _agents.Count;
-        for (var i = 0; i < _nearby.Count; i++)
-        {
-            var id = _nearby[i];
-            if (id >= agentCount)
-            {
-                _nearObstacles.Add(id - agentCount);
-                continue;
-            }
-
-            var other = _agentPositions[id];
-            if (MathF.Abs(other.X - position.X) <= agentReach && MathF.Abs(other.Z - position.Z) <= agentReach)
-            {
-                _nearAgents.Add(id);
-            }
+            _obstacleGrid.QueryRect(position.X - obstacleReach, position.Z - obstacleReach, position.X + obstacleReach, position.Z + obstacleReach, _nearObstacles);
         }
     }
 
@@ -219,6 +210,7 @@ public sealed class NavigationSystem : IEngineSystem
         position = ResolveOverlaps(agent, position);
         position = KeepOutOfObstacles(agent, position, ref velocity);
         agent.Transform.Position = position;
+        _agentPositions[agent.Slot] = position;
         if (agent.UpdateRotation && velocity.LengthSquared() > 0.01f)
         {
             var facing = Rotations.LookRotation(velocity);
@@ -287,7 +279,7 @@ public sealed class NavigationSystem : IEngineSystem
         var push = Vector3.Zero;
         for (var i = 0; i < _nearAgents.Count; i++)
         {
-            if (TryOverlap(agent, position, _agents[_nearAgents[i]], out var direction, out var overlap))
+            if (TryOverlap(agent.Slot, position, _nearAgents[i], out var direction, out var overlap))
             {
                 push += direction * (overlap * SeparationStrength);
             }
@@ -306,7 +298,7 @@ public sealed class NavigationSystem : IEngineSystem
     {
         for (var i = 0; i < _nearAgents.Count; i++)
         {
-            if (TryOverlap(agent, position, _agents[_nearAgents[i]], out var direction, out var overlap))
+            if (TryOverlap(agent.Slot, position, _nearAgents[i], out var direction, out var overlap))
             {
                 position += direction * (overlap * 0.5f);
             }
@@ -315,8 +307,11 @@ public sealed class NavigationSystem : IEngineSystem
         return position;
     }
 
-    /// <summary>How far <paramref name="agent"/>, standing at <paramref name="position"/>, overlaps another agent, and which way is out.</summary>
-    private static bool TryOverlap(NavAgent agent, Vector3 position, NavAgent other, out Vector3 direction, out float overlap)
+    /// <summary>
+    /// How far the agent in slot <paramref name="agent"/>, standing at <paramref name="position"/>, overlaps another
+    /// agent where that one stands now (moved already this frame or not yet), and which way is out.
+    /// </summary>
+    private bool TryOverlap(int agent, Vector3 position, int other, out Vector3 direction, out float overlap)
     {
         direction = Vector3.Zero;
         overlap = 0f;
@@ -325,16 +320,16 @@ public sealed class NavigationSystem : IEngineSystem
             return false;
         }
 
-        var away = NavSteering.Flat(position - other.Transform.Position);
+        var away = NavSteering.Flat(position - _agentPositions[other]);
         var distance = away.Length();
-        overlap = agent.Radius + other.Radius - distance;
+        overlap = _agentRadii[agent] + _agentRadii[other] - distance;
         if (overlap <= 0f)
         {
             return false;
         }
 
         // Two agents on one spot part along a direction fixed by their order, so the result is repeatable.
-        direction = distance > 1e-4f ? away / distance : (agent.Slot < other.Slot ? Vector3.UnitX : -Vector3.UnitX);
+        direction = distance > 1e-4f ? away / distance : (agent < other ? Vector3.UnitX : -Vector3.UnitX);
         return true;
     }
 

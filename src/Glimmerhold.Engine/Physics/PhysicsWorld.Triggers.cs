@@ -115,34 +115,33 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Judge(Collider trigger, Collider other, Vector3 sweep)
     {
+        var touching = ShapeMath.Overlaps(trigger.Shape, other.Shape);
+        var time = 0f;
+        if (!touching && (sweep == Vector3.Zero || !ShapeMath.SweptOverlaps(trigger.Shape, sweep, other.Shape, out time)))
+        {
+            return;
+        }
+
         var first = trigger.Serial < other.Serial ? trigger : other;
         var second = first == trigger ? other : trigger;
         var key = ((long)first.Serial << 32) | (uint)second.Serial;
-        var touching = ShapeMath.Overlaps(trigger.Shape, other.Shape);
         if (_contactIndex.TryGetValue(key, out var index))
         {
-            // Two triggers judge their pair from both sides: touching on either side keeps it.
+            // A standing contact lasts only while the shapes touch; two triggers judge their pair from both sides.
             var standing = _contacts[index];
-            if (standing.Stamp == _contactPass && standing.Touching)
-            {
-                return;
-            }
-
-            if (touching || standing.Stamp == _contactPass)
+            if (touching)
             {
                 standing.Stamp = _contactPass;
-                standing.Touching |= touching;
+                standing.Touching = true;
                 _contacts[index] = standing;
             }
 
             return;
         }
 
-        var time = 0f;
-        var met = sweep == Vector3.Zero ? touching : ShapeMath.SweptOverlaps(trigger.Shape, sweep, other.Shape, out time) || touching;
-        if (!met)
+        if (touching && sweep != Vector3.Zero && !ShapeMath.SweptOverlaps(trigger.Shape, sweep, other.Shape, out time))
         {
-            return;
+            time = 1f;
         }
 
         var pair = new TriggerPair(first, second);

@@ -15,7 +15,8 @@ namespace Glimmerhold.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem
 {
-    public const float DefaultCellSize = 4f;
+    /// <summary>About two unit widths: a trigger's query then looks at a few cells of near neighbours, even in a crowd.</summary>
+    public const float DefaultCellSize = 2f;
 
     /// <summary>Longest cast the world follows; an endless ray is cut here.</summary>
     public const float MaxCastDistance = 100_000f;

@@ -22,6 +22,7 @@ internal sealed class SpatialGrid
     private int[] _cellCount = new int[64];
     private int[] _entries = new int[128];
     private int[] _stamps = new int[64];
+    private ItemRect[] _rectById = new ItemRect[64];
     private int _stamp;
     private float _cellSize;
     private int _minX;
@@ -52,8 +53,12 @@ internal sealed class SpatialGrid
     {
         if (id >= _stamps.Length)
         {
-            Array.Resize(ref _stamps, Math.Max(id + 1, _stamps.Length * 2));
+            var size = Math.Max(id + 1, _stamps.Length * 2);
+            Array.Resize(ref _stamps, size);
+            Array.Resize(ref _rectById, size);
         }
+
+        _rectById[id] = new ItemRect(id, minX, minZ, maxX, maxZ);
 
         var spanX = (long)Cell(maxX, _baseCellSize) - Cell(minX, _baseCellSize) + 1;
         var spanZ = (long)Cell(maxZ, _baseCellSize) - Cell(minZ, _baseCellSize) + 1;
@@ -74,7 +79,7 @@ internal sealed class SpatialGrid
         _built = false;
     }
 
-    /// <summary>Adds every item whose cells touch the rectangle, each once.</summary>
+    /// <summary>Adds every item whose rectangle touches the query's, each once.</summary>
     public void QueryRect(float minX, float minZ, float maxX, float maxZ, List<int> results)
     {
         EnsureBuilt();
@@ -89,9 +94,27 @@ internal sealed class SpatialGrid
         var x1 = Math.Min(Cell(maxX, _cellSize) - _minX, _width - 1);
         var z0 = Math.Max(Cell(minZ, _cellSize) - _minZ, 0);
         var z1 = Math.Min(Cell(maxZ, _cellSize) - _minZ, _height - 1);
+        var query = new ItemRect(-1, minX, minZ, maxX, maxZ);
         for (var x = x0; x <= x1; x++)
         {
-            AddColumn(x, z0, z1, results, stamp);
+            for (var z = z0; z <= z1; z++)
+            {
+                var c = (x * _height) + z;
+                var end = _cellStart[c] + _cellCount[c];
+                for (var e = _cellStart[c]; e < end; e++)
+                {
+                    var id = _entries[e];
+                    if (_stamps[id] != stamp)
+                    {
+                        _stamps[id] = stamp;
+                        ref var rect = ref _rectById[id];
+                        if (rect.MinX <= query.MaxX && rect.MaxX >= query.MinX && rect.MinZ <= query.MaxZ && rect.MaxZ >= query.MinZ)
+                        {
+                            results.Add(id);
+                        }
+                    }
+                }
+            }
         }
     }
 

@@ -31,6 +31,12 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// A developer's run (the host's --debug option): developer tools may open and services report to their
+    /// test environments. Off for players.
+    /// </summary>
+    public static bool IsDevelopmentBuild { get; set; }
+
     public static bool IsFocused { get; private set; } = true;
 
     public static bool IsPaused { get; private set; }
@@ -69,6 +75,7 @@ public static class Application
         UrlOpenRequested = null;
         QuitRequested = null;
         Identifier = DefaultIdentifier;
+        IsDevelopmentBuild = false;
     }
 
     internal static void SetFocused(bool value)

@@ -1,10 +1,10 @@
 namespace Glimmerhold.Engine;
 
-/// <summary>Where the attribution service says this install came from; a value the service does not know is null.</summary>
+/// <summary>Where the attribution service believes this install came from; any value may be missing.</summary>
 public sealed record AttributionRecord(
-    string? TrackerToken = null,
-    string? TrackerName = null,
     string? Network = null,
     string? Campaign = null,
     string? Adgroup = null,
-    string? Creative = null);
+    string? Creative = null,
+    string? TrackerName = null,
+    string? TrackerToken = null);

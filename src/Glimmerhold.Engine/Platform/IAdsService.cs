@@ -3,7 +3,7 @@ namespace Glimmerhold.Engine;
 /// <summary>
 /// The ads service: started once with its key, then interstitials and rewarded videos loaded, checked and
 /// shown by ad-unit id, with their callbacks on the main thread; the user's consent flags; and the remote
-/// A/B variables of the player's cohort.
+/// A/B variables of the player's cohort; and its cross-promotion widget.
 /// </summary>
 public interface IAdsService
 {
@@ -40,4 +40,15 @@ public interface IAdsService
     bool IsRewardedAdReady(string unitId);
 
     void ShowRewardedAd(string unitId);
+
+    /// <summary>Starts the cross-promotion widget; <see cref="HasCrossPromo"/> says whether it came up.</summary>
+    void InitializeCrossPromo();
+
+    /// <summary>The cross-promotion widget exists on this device.</summary>
+    bool HasCrossPromo { get; }
+
+    /// <summary>Shows the widget at a screen rectangle given in percent of the screen, turned by <paramref name="rotation"/> degrees.</summary>
+    void ShowCrossPromo(float x, float y, float width, float height, float rotation);
+
+    void HideCrossPromo();
 }

@@ -1,16 +1,27 @@
 namespace Glimmerhold.Engine;
 
 /// <summary>
-/// The attribution service: events identified by a short token, and two callbacks that may arrive on a
-/// thread of the service's choosing, not the main thread.
+/// The attribution service: started once with its configuration, then events tracked by a short token,
+/// switched on and off by the player's consent, and purchases verified by its add-on. Its callbacks (the
+/// configuration's and the verification answers) arrive on a thread of the service's choosing.
 /// </summary>
 public interface IAttributionService
 {
-    /// <summary>The service's new attribution of this install.</summary>
-    event Action<AttributionRecord>? AttributionChanged;
+    bool IsEnabled { get; }
 
-    /// <summary>A store purchase the service has verified, passed as the store's product.</summary>
-    event Action<StoreProduct>? PurchaseVerified;
+    void Start(AttributionConfig config);
 
     void TrackEvent(string token);
+
+    void TrackEvent(AttributionEvent attributionEvent);
+
+    /// <summary>Switches sending on or off; events tracked while off are dropped.</summary>
+    void SetEnabled(bool enabled);
+
+    /// <summary>Asks the service to forget this device.</summary>
+    void GdprForgetMe();
+
+    void InitVerification(string appToken, bool production);
+
+    void VerifyAndroidPurchase(string itemId, string purchaseToken, string developerPayload, string transactionId, Action<PurchaseVerificationInfo> callback);
 }

@@ -17,21 +17,40 @@ public sealed class LocalAbVariableService : IAbVariableService
 
     public string GetString(string key, string defaultValue) => _fetched.TryGetValue(key, out var value) ? value : defaultValue;
 
-    /// <summary>Fetches the current values; <see cref="VariablesUpdated"/> follows at the end of the frame.</summary>
+    /// <summary>Fetches the current values; they arrive, with <see cref="VariablesUpdated"/>, at the end of the frame.</summary>
     public void Fetch()
     {
-        FetchCount++;
         var values = new Dictionary<string, string>(Values, StringComparer.Ordinal);
-        PlatformCallbackQueue.Post(() =>
-        {
-            _fetched.Clear();
-            foreach (var pair in values)
-            {
-                _fetched[pair.Key] = pair.Value;
-            }
+        PlatformCallbackQueue.Post(() => Deliver(values));
+    }
 
-            PlatformEventFile.Append(LocalAdsService.FileName, "variables-fetched", ("count", values.Count));
-            VariablesUpdated?.Invoke();
-        });
+    /// <summary>Start-up delivers the cohort's values at once, so they can be read when start-up is reported; the notice follows at the end of the frame.</summary>
+    internal void FetchAtStartUp()
+    {
+        var values = new Dictionary<string, string>(Values, StringComparer.Ordinal);
+        Store(values);
+        PlatformCallbackQueue.Post(() => Announce(values.Count));
+    }
+
+    private void Deliver(Dictionary<string, string> values)
+    {
+        Store(values);
+        Announce(values.Count);
+    }
+
+    private void Store(Dictionary<string, string> values)
+    {
+        FetchCount++;
+        _fetched.Clear();
+        foreach (var pair in values)
+        {
+            _fetched[pair.Key] = pair.Value;
+        }
+    }
+
+    private void Announce(int count)
+    {
+        PlatformEventFile.Append(LocalAdsService.FileName, "variables-fetched", ("count", count));
+        VariablesUpdated?.Invoke();
     }
 }

@@ -66,6 +66,16 @@ public sealed class LocalAdsService : IAdsService
 
     public AdReward Reward { get; set; } = new("reward", 1);
 
+    /// <summary>Whether start-up reports that the consent dialog applies to this player.</summary>
+    public bool ConsentApplies { get; set; } = true;
+
+    /// <summary>Whether the cross-promotion widget comes up when it is started.</summary>
+    public bool CrossPromoAvailable { get; set; } = true;
+
+    public bool HasCrossPromo { get; private set; }
+
+    public bool IsCrossPromoShown { get; private set; }
+
     public int InterstitialLoadRequests => _interstitial.LoadRequests;
 
     public int RewardedLoadRequests => _rewarded.LoadRequests;
@@ -79,8 +89,8 @@ public sealed class LocalAdsService : IAdsService
             {
                 IsInitialized = true;
                 Record("initialized");
-                _variables.Fetch();
-                Initialized?.Invoke(new AdsConfiguration("ZZ"));
+                _variables.FetchAtStartUp();
+                Initialized?.Invoke(new AdsConfiguration("ZZ", ConsentApplies));
             },
             InitializeFrames);
     }
@@ -96,6 +106,24 @@ public sealed class LocalAdsService : IAdsService
     public bool IsRewardedAdReady(string unitId) => _rewarded.Ready.Contains(unitId);
 
     public void ShowRewardedAd(string unitId) => Show(_rewarded, unitId);
+
+    public void InitializeCrossPromo()
+    {
+        HasCrossPromo = CrossPromoAvailable;
+        Record("cross-promo-initialize", ("available", HasCrossPromo));
+    }
+
+    public void ShowCrossPromo(float x, float y, float width, float height, float rotation)
+    {
+        IsCrossPromoShown = true;
+        Record("cross-promo-show", ("x", x), ("y", y), ("width", width), ("height", height), ("rotation", rotation));
+    }
+
+    public void HideCrossPromo()
+    {
+        IsCrossPromoShown = false;
+        Record("cross-promo-hide");
+    }
 
     private void Load(AdKind kind, string unitId)
     {

@@ -11,6 +11,9 @@ public static class PlatformServices
     private static IAttributionService? _attribution;
     private static IStoreService? _store;
     private static IAdsService? _ads;
+    private static IAnalyticsService? _analytics;
+    private static ISocialService? _social;
+    private static IAppServices? _appServices;
 
     public static IRemoteConfigService RemoteConfig
     {
@@ -68,6 +71,48 @@ public static class PlatformServices
         }
     }
 
+    public static IAnalyticsService Analytics
+    {
+        get
+        {
+            ClaimForCurrentRuntime();
+            return _analytics ??= new LocalAnalyticsService();
+        }
+        set
+        {
+            ClaimForCurrentRuntime();
+            _analytics = value;
+        }
+    }
+
+    public static ISocialService Social
+    {
+        get
+        {
+            ClaimForCurrentRuntime();
+            return _social ??= new LocalSocialService();
+        }
+        set
+        {
+            ClaimForCurrentRuntime();
+            _social = value;
+        }
+    }
+
+    public static IAppServices AppServices
+    {
+        get
+        {
+            ClaimForCurrentRuntime();
+            return _appServices ??= new LocalAppServices();
+        }
+        set
+        {
+            ClaimForCurrentRuntime();
+            _appServices = value;
+        }
+    }
+
     // Services belong to the runtime they were made in, so each test run starts with fresh ones.
     private static void ClaimForCurrentRuntime()
     {
@@ -79,6 +124,9 @@ public static class PlatformServices
             _attribution = null;
             _store = null;
             _ads = null;
+            _analytics = null;
+            _social = null;
+            _appServices = null;
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Glimmerhold.Scenes;
 /// <summary>
 /// The scene that stays loaded for the whole run and that the host loads first: the event hub, the audio
 /// manager, the game manager with its scene loader, the menu camera over the battlefield and the ground it
-/// looks at, the main UI root, the loading screen and the splash sequence.
+/// looks at, the main UI root with the home screens, the loading screen and the splash sequence.
 /// </summary>
 public static class PersistentScene
 {
@@ -54,6 +54,7 @@ public static class PersistentScene
 
         var mainUi = new SceneObject("Main UI");
         mainUi.SetActive(false);
+        HomeScreens.Build(mainUi.Transform);
 
         var loading = new SceneObject(nameof(LoadingView));
         var loadingContent = new SceneObject("Loading Screen", loading.Transform);

@@ -25,11 +25,13 @@ public sealed partial class PowerUpManager : SingletonMb<PowerUpManager>
 
     private readonly List<PowerUpSelectionInstance> _ended = new();
     private readonly Action<object, LevelEventArgs> _onLevelStateChanged;
+    private readonly Action<object, TeamEntity> _onEntityInitialized;
     private GlqEventManager? _hub;
 
     public PowerUpManager()
     {
         _onLevelStateChanged = OnLevelStateChanged;
+        _onEntityInitialized = (_, entity) => CountSpawnedUnit(entity.Team, entity.unitGroup);
     }
 
     /// <summary>True while any controller is still applying a selection.</summary>
@@ -52,6 +54,8 @@ public sealed partial class PowerUpManager : SingletonMb<PowerUpManager>
             _hub.onLevelStateChanged += _onLevelStateChanged;
         }
 
+        TeamEntity._onInitialized += _onEntityInitialized;
+
     }
 
     protected override void HandleDisabled()
@@ -61,6 +65,8 @@ public sealed partial class PowerUpManager : SingletonMb<PowerUpManager>
             _hub.onLevelStateChanged -= _onLevelStateChanged;
             _hub = null;
         }
+
+        TeamEntity._onInitialized -= _onEntityInitialized;
 
     }
 

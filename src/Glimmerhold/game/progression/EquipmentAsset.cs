@@ -8,6 +8,9 @@ public class EquipmentAsset : GlqAsset
 {
     public Rarity rarity;
     public EquipmentRequirements requirements = new();
+    public EquipmentBuffs buffs = new();
+
+    private Action<object, LevelEventArgs>? _onLevelStateChanged;
 
     public Rarity Rarity
     {
@@ -15,7 +18,52 @@ public class EquipmentAsset : GlqAsset
         set => rarity = value;
     }
 
+    public virtual void OnLevelStarted()
+    {
+        var hub = GlqEventManager.Instance;
+        if (hub.IsAlive())
+        {
+            hub.onLevelStateChanged += LevelStateHandler;
+        }
+    }
+
+    public virtual void OnLevelCleared()
+    {
+        var hub = GlqEventManager.Instance;
+        if (hub.IsAlive())
+        {
+            hub.onLevelStateChanged -= LevelStateHandler;
+        }
+    }
+
+    public virtual void OnLevelStateChanged(object source, LevelEventArgs e)
+    {
+    }
+
     public bool IsUnlocked() => GameManager.SaveData.UnlockedEquipment.Contains(Id);
+
+    /// <summary>Unlocked, and every requirement reached; tested in this order, stopping at the first miss.</summary>
+    public bool CanEquip()
+    {
+        if (!IsUnlocked())
+        {
+            return false;
+        }
+
+        var record = GameManager.SaveData;
+        var needed = requirements;
+        if (GameManager.GetCurrentPlayerLevel() < needed.playerLevel || record.Kills < needed.kills || record.GoldEarned < needed.goldEarned)
+        {
+            return false;
+        }
+
+        if (needed.levelCompleted is { } level && !record.CompletedLevels.Contains(level.id))
+        {
+            return false;
+        }
+
+        return needed.UpgradesReachedBy(record.playerUpgrades ?? new PlayerUpgrades());
+    }
 
     /// <summary>Adds the item to the unlocked list; the caller saves.</summary>
     public bool Unlock()
@@ -30,4 +78,6 @@ public class EquipmentAsset : GlqAsset
         Log.Info("Unlocked equipment [" + Id + "].");
         return true;
     }
+
+    private Action<object, LevelEventArgs> LevelStateHandler => _onLevelStateChanged ??= OnLevelStateChanged;
 }

@@ -4,11 +4,15 @@ using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Progression;
 
-/// <summary>Every equipment item of the game and the five slots the player has equipped.</summary>
+/// <summary>
+/// Every equipment item of the game and the five slots the player has equipped. The slots are run-time state:
+/// the save record's active list is what persists, and the game shell re-equips it at every load.
+/// </summary>
 public sealed class EquipmentManager : SingletonMb<EquipmentManager>
 {
     public const string EquipmentFolder = "GlqAssets/Equipment";
 
+    public List<ArtifactSetAsset> equipmentSets = new();
     public List<EquipmentAsset> equipmentAssets = new();
     public CityWeaponAsset? weaponAsset;
     public EquipmentAsset? equipment1;
@@ -16,6 +20,7 @@ public sealed class EquipmentManager : SingletonMb<EquipmentManager>
     public EquipmentAsset? equipment3;
     public EquipmentAsset? equipment4;
 
+    /// <summary>Raised by the manager itself (not through the hub) after an equip or a cleared slot.</summary>
     public event Action<object, EquipmentEventArgs>? onEquipmentChanged;
 
     public static EquipmentAsset? GetEquipment(string id)
@@ -49,16 +54,32 @@ public sealed class EquipmentManager : SingletonMb<EquipmentManager>
         SetEquipment(asset, save, throwEvent);
     }
 
-    public void SetEquipment(EquipmentAsset asset, bool save, bool throwEvent)
+    /// <summary>
+    /// Puts the item into its slot and its id at the end of the active list (equipping the item already in its
+    /// slot moves it to the end). An item that is neither weapon nor armour fills no slot but is listed.
+    /// </summary>
+    public void SetEquipment(EquipmentAsset? asset, bool save, bool throwEvent)
     {
-        var replaced = ReplaceSlot(asset);
-        var active = GameManager.SaveData.ActiveEquipment;
-        if (replaced is not null)
+        EquipmentAsset? previous = null;
+        switch (asset)
         {
-            active.Remove(replaced.Id);
+            case CityWeaponAsset weapon:
+                previous = weaponAsset;
+                weaponAsset = weapon;
+                break;
+            case ArtifactAsset artifact:
+                previous = ArmourSlot(artifact.artifactType);
+                SetArmourSlot(artifact.artifactType, artifact);
+                break;
         }
 
-        if (!active.Contains(asset.Id))
+        var active = GameManager.SaveData.ActiveEquipment;
+        if (previous is not null)
+        {
+            active.Remove(previous.Id);
+        }
+
+        if (asset is not null && !active.Contains(asset.Id))
         {
             active.Add(asset.Id);
         }
@@ -70,43 +91,94 @@ public sealed class EquipmentManager : SingletonMb<EquipmentManager>
 
         if (throwEvent)
         {
-            onEquipmentChanged?.Invoke(this, new EquipmentEventArgs { asset = asset, lastAsset = replaced });
+            onEquipmentChanged?.Invoke(this, new EquipmentEventArgs { asset = asset, lastAsset = previous });
         }
     }
+
+    /// <summary>Clears the slot holding the item, saves and reports it; an item in no slot changes nothing.</summary>
+    public void RemoveEquipment(EquipmentAsset? asset)
+    {
+        if (asset is null)
+        {
+            return;
+        }
+
+        if (ReferenceEquals(weaponAsset, asset))
+        {
+            weaponAsset = null;
+        }
+        else if (ReferenceEquals(equipment1, asset))
+        {
+            equipment1 = null;
+        }
+        else if (ReferenceEquals(equipment2, asset))
+        {
+            equipment2 = null;
+        }
+        else if (ReferenceEquals(equipment3, asset))
+        {
+            equipment3 = null;
+        }
+        else if (ReferenceEquals(equipment4, asset))
+        {
+            equipment4 = null;
+        }
+        else
+        {
+            return;
+        }
+
+        GameManager.SaveData.ActiveEquipment.Remove(asset.Id);
+        GameManager.Save();
+        onEquipmentChanged?.Invoke(this, new EquipmentEventArgs { asset = null, lastAsset = asset });
+    }
+
+    public bool IsEquipped(EquipmentAsset? asset) =>
+        asset is not null && (ReferenceEquals(weaponAsset, asset) || ReferenceEquals(equipment1, asset) || ReferenceEquals(equipment2, asset)
+            || ReferenceEquals(equipment3, asset) || ReferenceEquals(equipment4, asset));
+
+    /// <summary>The armour slot by piece: bracers fill the third slot and skirts the fourth.</summary>
+    public EquipmentAsset? ArmourSlot(ArtifactType type) => type switch
+    {
+        ArtifactType.Helmet => equipment1,
+        ArtifactType.Chestplate => equipment2,
+        ArtifactType.Bracers => equipment3,
+        _ => equipment4,
+    };
+
+    /// <summary>The armour slots in the order their buffs are applied: helmet, chest plate, bracers, skirt.</summary>
+    public EquipmentAsset? ArmourSlotAt(int index) => index switch
+    {
+        0 => equipment1,
+        1 => equipment2,
+        2 => equipment3,
+        3 => equipment4,
+        _ => null,
+    };
 
     protected override void HandleCreated()
     {
         base.HandleCreated();
+        equipmentSets = Resources.LoadAll<ArtifactSetAsset>(EquipmentFolder);
         equipmentAssets = Resources.LoadAll<EquipmentAsset>(EquipmentFolder);
     }
 
-    private EquipmentAsset? ReplaceSlot(EquipmentAsset asset)
+    private void SetArmourSlot(ArtifactType type, EquipmentAsset asset)
     {
-        EquipmentAsset? replaced;
-        switch (asset)
+        switch (type)
         {
-            case CityWeaponAsset weapon:
-                replaced = weaponAsset;
-                weaponAsset = weapon;
-                break;
-            case ArtifactAsset { artifactType: ArtifactType.Helmet }:
-                replaced = equipment1;
+            case ArtifactType.Helmet:
                 equipment1 = asset;
                 break;
-            case ArtifactAsset { artifactType: ArtifactType.Chestplate }:
-                replaced = equipment2;
+            case ArtifactType.Chestplate:
                 equipment2 = asset;
                 break;
-            case ArtifactAsset { artifactType: ArtifactType.Bracers }:
-                replaced = equipment3;
+            case ArtifactType.Bracers:
                 equipment3 = asset;
                 break;
             default:
-                replaced = equipment4;
                 equipment4 = asset;
                 break;
         }
-
-        return ReferenceEquals(replaced, asset) ? null : replaced;
     }
 }

@@ -15,4 +15,7 @@ public class IapProductAsset : VirtualProductBundleAsset
     public string adjustEventToken => adjustEventTokenAndroid;
 
     public string StoreSpecificId => googlePlayId;
+
+    /// <summary>Starts the store purchase of this pack.</summary>
+    public bool PurchaseIap() => IapPurchaser.InitiatePurchase(this);
 }

@@ -1,5 +1,6 @@
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Progression;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 
@@ -100,6 +101,8 @@ public sealed class AssetBasedLevelManagerTests : LevelTestContext
             m.levelAssets.Add(MakeLevel("level_3"));
             m.startPack2 = MakePack("start_pack_2");
             m.startPack3 = MakePack("start_pack_3");
+            m.startPack2.platformProduct = new StoreProduct(new StoreProductDefinition("start_pack_2", "store.start_pack_2", StoreProductType.NonConsumable));
+            m.startPack3.platformProduct = new StoreProduct(new StoreProductDefinition("start_pack_3", "store.start_pack_3", StoreProductType.NonConsumable));
         });
         StepSeconds(0.5f);
         MakeStoreReady();
@@ -111,8 +114,8 @@ public sealed class AssetBasedLevelManagerTests : LevelTestContext
         StepFrames(2);
 
         Assert.Equal((pack2Shown, pack3Shown), (Record.placement2StartPack2ShownCounter, Record.placement2StartPack3ShownCounter));
-        Assert.Equal(pack2Shown + pack3Shown == 1, placement.isShowing);
-        Assert.Equal(pack2Shown == 1 ? "start_pack_2" : pack3Shown == 1 ? "start_pack_3" : null, placement.product?.Name);
+        Assert.Equal(pack2Shown + pack3Shown == 1, placement.IsOpen);
+        Assert.Equal(pack2Shown == 1 ? "start_pack_2" : pack3Shown == 1 ? "start_pack_3" : null, placement.currentProductAsset?.Name);
     }
 
     private static LevelUi ShowEndScreens()

@@ -4,6 +4,7 @@ using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Tests.Game.Level;
 
@@ -118,7 +119,12 @@ public sealed class LevelStateMachineTests : LevelTestContext
     [Fact]
     public void DisablingSetsNoneStopsTheRoutineAndStopsListening()
     {
+        var powerUpView = new SceneObject("Power-up View").AddComponent<PowerUpView>();
+        new SceneObject("Level UI").AddComponent<LevelUi>().powerUpView = powerUpView;
         var manager = StartLevel(TwoStageLevel());
+        powerUpView.RaiseDone();
+        Assert.Equal((LevelManagerState.Play, 2), (manager.ManagerState, manager.currentStage));
+
         var routine = manager.currentStateRoutine!;
         manager.SceneObject.SetActive(false);
 
@@ -127,12 +133,14 @@ public sealed class LevelStateMachineTests : LevelTestContext
         Assert.Null(manager.currentStateRoutine);
         GlqEventManager.OnStageCompleted(this);
         GlqEventManager.OnStageFailed(this);
+        powerUpView.RaiseDone();
         Assert.Equal(LevelManagerState.None, LevelManager.levelManagerState);
 
         manager.SceneObject.SetActive(true);
         EngineObject.Destroy(manager.SceneObject);
         StepFrame();
         GlqEventManager.OnStageFailed(this);
+        powerUpView.RaiseDone();
         Assert.Equal(LevelManagerState.None, LevelManager.levelManagerState);
     }
 

@@ -1,18 +1,16 @@
+using Glimmerhold.Components.Audio;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
-using Glimmerhold.Tests.Game.Shell;
 
 namespace Glimmerhold.Tests.Game.Services;
 
-public sealed class MaxSdkControllerTests : ShellTestContext
+public sealed class MaxSdkControllerTests : ServicesTestContext
 {
-    private readonly LocalAdsService _ads = new();
     private readonly List<string> _hub = new();
 
     public MaxSdkControllerTests()
     {
-        PlatformServices.Ads = _ads;
         Hub.onMaxSdkInitialized += _ => _hub.Add("initialized");
         Hub.onInterstitialStarted += _ => _hub.Add("interstitial started");
         Hub.onInterstitialVideoFinished += (_, e) => _hub.Add("interstitial finished failed=" + e.isFailed);
@@ -21,45 +19,38 @@ public sealed class MaxSdkControllerTests : ShellTestContext
     }
 
     [Fact]
-    public void StartingTheControllerStartsTheAdsServiceAndAnnouncesIt()
+    public void StartingTheControllerStartsTheAdsServiceLoadsBothAdsAndAnnouncesIt()
     {
-        Start();
+        StartAds();
 
-        Assert.True(_ads.IsInitialized);
+        Assert.True(Ads.IsInitialized);
         Assert.Equal(new[] { "initialized" }, _hub);
-        Assert.True(_ads.IsInterstitialReady("interstitial-android"));
+        Assert.True(Ads.IsInterstitialReady("interstitial-android"));
+        Assert.True(Ads.IsRewardedAdReady("rewarded-android"));
+        Assert.Equal(string.Empty, MaxSdkController.ExperimentName);
+        Assert.True(Logs.Contains("Initializing AppLovin Cross Promo."));
         Assert.True(Logs.Contains("MAX SDK Controller (max sdk initialized callback)"));
     }
 
-    [Theory]
-    [InlineData(null, null, null, null, 3, 60f, false, false)]
-    [InlineData("5", "45.5", "1", "1", 5, 45.5f, true, true)]
-    [InlineData("x", "", "2", "0", 3, 60f, false, false)]
-    public void TheABValuesComeFromTheFetchedVariables(string? start, string? frequency, string? skip, string? mechanic, int adStart, float adFrequency, bool skipDayOne, bool drawOnly)
+    [Fact]
+    public void WithoutAControllerTheABValuesKeepTheirDefaultsAndTakeWrites()
     {
-        SetVariable("ad_start", start);
-        SetVariable("ad_frequency", frequency);
-        SetVariable("skip_day_one", skip);
-        SetVariable("mechanic_test", mechanic);
-        _ads.Variables.Values["alt_insertion_point_offers"] = "1";
+        Assert.Equal((3, 60f, false, 0, false), (MaxSdkController.AdStart, MaxSdkController.AdFrequency, MaxSdkController.SkipDayOne, MaxSdkController.AltInsertionPointOffers, MaxSdkController.DrawOnlyTest));
 
-        Start();
+        MaxSdkController.AdStart = 1;
 
-        Assert.Equal(adStart, MaxSdkController.AdStart);
-        Assert.Equal(adFrequency, MaxSdkController.AdFrequency);
-        Assert.Equal(skipDayOne, MaxSdkController.SkipDayOne);
-        Assert.Equal(drawOnly, MaxSdkController.DrawOnlyTest);
-        Assert.Equal(1, MaxSdkController.AltInsertionPointOffers);
+        Assert.Equal(1, MaxSdkController.AdStart);
+        Assert.False(MaxSdkController.IsShowingAd);
     }
 
     [Fact]
     public void AShownInterstitialReportsItsStartAndEndAndStampsTheTime()
     {
-        Start();
-        _ads.ShowFrames = 2;
+        StartAds();
+        Ads.ShowFrames = 2;
         var args = new InterstitialVideoEventArgs { reason = "stage_completed", levelId = 1001 };
         var finishedAt = -1f;
-        Hub.onInterstitialVideoFinished += (_, _) => finishedAt = EngineTime.Time;
+        Hub.onInterstitialVideoFinished += (_, e) => finishedAt = e == args ? EngineTime.Time : -2f;
 
         Assert.True(MaxSdkController.ShowInterstitial(args, null));
         Assert.True(MaxSdkController.IsShowingAd);
@@ -69,14 +60,14 @@ public sealed class MaxSdkControllerTests : ShellTestContext
         Assert.False(MaxSdkController.IsShowingAd);
         Assert.Equal(finishedAt, MaxSdkController.LastInterstitialFinished);
         Assert.True(finishedAt > 0f);
-        Assert.True(_ads.IsInterstitialReady("interstitial-android"));
+        Assert.True(Ads.IsInterstitialReady("interstitial-android"));
     }
 
     [Fact]
-    public void AnInterstitialThatFailsToDisplayFinishesAsFailed()
+    public void AnInterstitialThatFailsToDisplayFinishesAsFailedWithoutAStamp()
     {
-        Start();
-        _ads.InterstitialShow = AdShowOutcome.FailedToDisplay;
+        StartAds();
+        Ads.InterstitialShow = AdShowOutcome.FailedToDisplay;
         var args = new InterstitialVideoEventArgs();
 
         MaxSdkController.ShowInterstitial(args, null);
@@ -85,75 +76,172 @@ public sealed class MaxSdkControllerTests : ShellTestContext
         Assert.True(args.isFailed);
         Assert.Equal("interstitial finished failed=True", _hub[^1]);
         Assert.Equal(0f, MaxSdkController.LastInterstitialFinished);
-    }
-
-    [Fact]
-    public void WithoutALoadedInterstitialTheRequestStartsALoadAndAnswersFalse()
-    {
-        Start();
-        _ads.InterstitialLoad = AdLoadOutcome.Failed;
-        MaxSdkController.ShowInterstitial(new InterstitialVideoEventArgs(), null);
-        StepFrame();
-        var loads = _ads.InterstitialLoadRequests;
-
-        Assert.False(MaxSdkController.ShowInterstitial(new InterstitialVideoEventArgs(), null));
-
         Assert.False(MaxSdkController.IsShowingInterstitial);
-        Assert.Equal(loads + 1, _ads.InterstitialLoadRequests);
     }
 
     [Fact]
-    public void ASecondRequestWhileAnAdShowsIsRefusedWithAWarning()
+    public void WithoutALoadedInterstitialTheRequestStartsALoadAndLoadFailuresRetryEveryThreeSeconds()
     {
-        Start();
-        _ads.ShowFrames = 5;
-        MaxSdkController.ShowInterstitial(new InterstitialVideoEventArgs(), null);
-        StepFrame();
+        Ads.InterstitialLoad = AdLoadOutcome.Failed;
+        StartAds();
+        var loads = Ads.InterstitialLoadRequests;
 
         Assert.False(MaxSdkController.ShowInterstitial(new InterstitialVideoEventArgs(), null));
-        Assert.True(Logs.Contains("Cannot show interstitial when an ad is already shown."));
+        Assert.Equal(loads + 1, Ads.InterstitialLoadRequests);
+        Assert.False(MaxSdkController.IsShowingInterstitial);
+
+        StepSeconds(3.1f);
+        Assert.True(Ads.InterstitialLoadRequests >= loads + 2);
+        Assert.True(Logs.Contains("Interstitial loading failed. Retrying in 3 seconds."));
     }
 
     [Fact]
-    public void TheAdsServiceIsMutedWhenThePlayerSwitchedAudioOff()
+    public void AnInterstitialRequestWhileAnAdShowsIsRefusedAndKeepsTheShowingRecord()
     {
-        Start();
-        Record.audioDisabled = true;
+        StartAds();
+        Ads.ShowFrames = 5;
+        var showing = new InterstitialVideoEventArgs { reason = "game_over" };
+        InterstitialVideoEventArgs? finished = null;
+        Hub.onInterstitialVideoFinished += (_, e) => finished = e;
+        MaxSdkController.ShowInterstitial(showing, null);
+        StepFrame();
 
-        MaxSdkController.ShowInterstitial(new InterstitialVideoEventArgs(), null);
+        Assert.False(MaxSdkController.ShowInterstitial(new InterstitialVideoEventArgs { reason = "stage_completed" }, null));
+        StepFrames(6);
 
-        Assert.True(_ads.Muted);
+        Assert.True(Logs.Contains("Cannot show interstitial when an ad is already shown."));
+        Assert.Same(showing, finished);
     }
 
     [Theory]
-    [InlineData(AdShowOutcome.Watched, "rewarded started,rewarded finished failed=False", true)]
-    [InlineData(AdShowOutcome.ClosedEarly, "rewarded started,rewarded finished failed=False", false)]
-    [InlineData(AdShowOutcome.FailedToDisplay, "rewarded finished failed=True", false)]
-    public void RewardedVideoCallbacksReachTheHub(AdShowOutcome outcome, string expected, bool stamped)
+    [InlineData(AdShowOutcome.Watched, "rewarded started,rewarded finished failed=False", "True", true)]
+    [InlineData(AdShowOutcome.ClosedEarly, "rewarded started,rewarded finished failed=False", "False", false)]
+    [InlineData(AdShowOutcome.FailedToDisplay, "rewarded finished failed=True", "False", false)]
+    public void ARewardedVideoAnswersItsScreenExactlyOnce(AdShowOutcome outcome, string hubEvents, string answers, bool stamped)
     {
-        Start();
+        StartAds();
         _hub.Clear();
-        _ads.RewardedShow = outcome;
+        Ads.RewardedShow = outcome;
+        Ads.ShowFrames = 3;
+        var replies = new List<bool>();
 
-        _ads.ShowRewardedAd("rewarded-android");
+        Assert.True(MaxSdkController.ShowRewardedVideo(new RewardedVideoEventArgs { reason = "claim_upgrade" }, replies.Add));
+        Assert.True(MaxSdkController.IsShowingRewardedVideo);
+        StepFrames(5);
+
+        Assert.Equal(hubEvents, string.Join(",", _hub));
+        Assert.Equal(answers, string.Join(",", replies));
+        Assert.Equal(stamped, MaxSdkController.LastRewardedVideoFinished > 0f);
+        Assert.False(MaxSdkController.IsShowingAd);
+        Assert.True(Ads.IsRewardedAdReady("rewarded-android"));
+    }
+
+    [Fact]
+    public void ARewardedVideoThatIsNotReadyAnswersFalseAndStartsALoad()
+    {
+        Ads.RewardedLoad = AdLoadOutcome.Failed;
+        StartAds();
+        var replies = new List<bool>();
+        var loads = Ads.RewardedLoadRequests;
+
+        Assert.False(MaxSdkController.ShowRewardedVideo(new RewardedVideoEventArgs(), replies.Add));
+
+        Assert.Equal(new[] { false }, replies);
+        Assert.Equal(loads + 1, Ads.RewardedLoadRequests);
+        Assert.True(Logs.Contains("Rewarded ad not ready."));
+    }
+
+    [Fact]
+    public void ARewardedRequestWhileAnAdShowsIsRefusedAndTheShowingVideoStillAnswersItsScreen()
+    {
+        StartAds();
+        Ads.ShowFrames = 4;
+        var first = new List<bool>();
+        var second = new List<bool>();
+        var showing = new RewardedVideoEventArgs { reason = "claim_revive_army" };
+        RewardedVideoEventArgs? finished = null;
+        Hub.onRewardedVideoFinished += (_, e) => finished = e;
+        MaxSdkController.ShowRewardedVideo(showing, first.Add);
         StepFrame();
 
-        Assert.Equal(expected, string.Join(",", _hub));
-        Assert.Equal(stamped, MaxSdkController.LastRewardedVideoFinished > 0f);
-        Assert.False(MaxSdkController.IsShowingRewardedVideo);
+        Assert.False(MaxSdkController.ShowRewardedVideo(new RewardedVideoEventArgs { reason = "claim_store_coins" }, second.Add));
+        Assert.False(MaxSdkController.ShowInterstitial(new InterstitialVideoEventArgs(), null));
+        StepFrames(5);
+
+        Assert.Equal(new[] { true }, first);
+        Assert.Empty(second);
+        Assert.Same(showing, finished);
+        Assert.True(Logs.Contains("Cannot show rewarded video when an ad is already shown."));
     }
 
-    private void SetVariable(string key, string? value)
+    [Fact]
+    public void SoundsPauseWhileAnAdShowsAndTheMasterSoundFollowsThePlayersAudioSetting()
     {
-        if (value is not null)
-        {
-            _ads.Variables.Values[key] = value;
-        }
+        var sound = new SceneObject(nameof(SoundManager_Old)).AddComponent<SoundManager_Old>();
+        StartAds();
+        Ads.ShowFrames = 2;
+        Record.audioDisabled = true;
+
+        MaxSdkController.ShowInterstitial(new InterstitialVideoEventArgs(), null);
+        Assert.True(Ads.Muted);
+        StepFrame();
+        Assert.False(sound.MasterEnabled);
+        StepFrames(3);
+
+        Assert.False(sound.MasterEnabled);
+        Record.audioDisabled = false;
+        MaxSdkController.ShowInterstitial(new InterstitialVideoEventArgs(), null);
+        StepFrames(4);
+        Assert.True(sound.MasterEnabled);
     }
 
-    private void Start()
+    [Theory]
+    [InlineData(GDPRConsentState.None, false, null)]
+    [InlineData(GDPRConsentState.ConsentCheck, true, null)]
+    [InlineData(GDPRConsentState.NoConsentCheck, true, null)]
+    [InlineData(GDPRConsentState.NoConsent, true, true)]
+    [InlineData(GDPRConsentState.NoConsent, false, false)]
+    [InlineData(GDPRConsentState.Ok, false, true)]
+    public void OnlyAFinalConsentAnswerReachesTheAdsService(GDPRConsentState state, bool advertising, bool? expected)
     {
-        new SceneObject(nameof(MaxSdkController)).AddComponent<MaxSdkController>();
-        StepFrames(2);
+        StartAds();
+        Ads.HasUserConsent = false;
+        var consentLines = Logs.Count("Max SDK advertising enabled: True") + Logs.Count("Max SDK advertising enabled: False");
+
+        GlqEventManager.OnGDPRChanged(this, new GDPREventArgs { consentState = state, advertisingEnabled = advertising, analyticsEnabled = true });
+
+        Assert.Equal(expected ?? false, Ads.HasUserConsent);
+        var logged = Logs.Count("Max SDK advertising enabled: True") + Logs.Count("Max SDK advertising enabled: False");
+        Assert.Equal(expected is null ? consentLines : consentLines + 1, logged);
+    }
+
+    [Fact]
+    public void CrossPromotionShowsAtTheStoredRectangleAndHidesWhenTheWidgetExists()
+    {
+        StartAds();
+
+        MaxSdkController.ShowCrossPromotion(10f, 20f, 30f, 40f, 90f);
+
+        Assert.True(MaxSdkController.IsShowingCrossPromotion);
+        Assert.True(Ads.IsCrossPromoShown);
+        Assert.True(Logs.ContainsPart("Showing Cross Promo: Pos [<10, 20>] Size [<30, 40>]"));
+        MaxSdkController.HideCrossPromotion();
+        Assert.False(MaxSdkController.IsShowingCrossPromotion);
+        Assert.False(Ads.IsCrossPromoShown);
+    }
+
+    [Fact]
+    public void WithoutTheWidgetCrossPromotionDoesNothingAndHidingOnlyLogs()
+    {
+        Ads.CrossPromoAvailable = false;
+        StartAds();
+        MaxSdkController.IsShowingCrossPromotion = true;
+
+        MaxSdkController.ShowCrossPromotion();
+        Assert.False(Logs.ContainsPart("Showing Cross Promo"));
+        MaxSdkController.HideCrossPromotion();
+
+        Assert.True(Logs.Contains("Hiding Cross Promo"));
+        Assert.True(MaxSdkController.IsShowingCrossPromotion);
     }
 }

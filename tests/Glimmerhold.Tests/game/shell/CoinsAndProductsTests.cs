@@ -34,7 +34,9 @@ public sealed class CoinsAndProductsTests : ShellTestContext
     public void ShortPaymentFailsAndOpensTheCoinStoreOnlyAtHomeWithTheStoreReady(GameManagerState state, bool storeReady, bool opens)
     {
         var manager = CreateGameManager();
-        new SceneObject("Main Menu").AddComponent<MainMenu>();
+        var menu = new SceneObject("Main Menu").AddComponent<MainMenu>();
+        var goldShown = false;
+        menu.showStoreGold = () => goldShown = true;
         if (storeReady)
         {
             MakeStoreReady();
@@ -44,7 +46,7 @@ public sealed class CoinsAndProductsTests : ShellTestContext
         Record.coins = 499;
         Assert.False(GameManager.PurchaseSoft(500));
         Assert.Equal(499, Record.coins);
-        Assert.Equal(opens, Logs.Contains("Opening the store at its coin page."));
+        Assert.Equal(opens, goldShown);
         Assert.Equal(0, Logs.Count("Saving..."));
     }
 
@@ -146,9 +148,9 @@ public sealed class CoinsAndProductsTests : ShellTestContext
     }
 
     [Theory]
-    [InlineData(9, "pucl10")]
-    [InlineData(19, "pucl20")]
-    [InlineData(49, "pucl50")]
+    [InlineData(9, "xkcq69")]
+    [InlineData(19, "xkcr70")]
+    [InlineData(49, "xkcs71")]
     public void PowerUpClaimMilestones(int before, string milestone)
     {
         CreateGameManager();

@@ -126,7 +126,9 @@ public sealed class OfferRulesTests : ShellTestContext
     public void ReviewIsAskedOnceUnlessForced()
     {
         CreateGameManager(m => m.requestReviewPauseTime = 2);
-        new SceneObject("Review").AddComponent<ReviewPromptView>();
+        var prompt = new SceneObject("Review").AddComponent<ReviewPromptView>();
+        var opened = 0;
+        prompt.onViewOpenStateChanged += open => opened += open ? 1 : 0;
 
         // Never asked: the pause is long over.
         Assert.True(GameManager.RequestReviewWaitTimeReached());
@@ -134,7 +136,7 @@ public sealed class OfferRulesTests : ShellTestContext
         Assert.Equal(LocalClock.Ticks, Record.lastReviewRequest);
         Assert.False(GameManager.ReviewRequest(false));
         Assert.True(GameManager.ReviewRequest(true));
-        Assert.Equal(2, Logs.Count("Review prompt shown."));
+        Assert.Equal(2, opened);
         Assert.True(Logs.Contains("Not showing review prompt. Time threshold not reached."));
 
         Assert.False(GameManager.RequestReviewWaitTimeReached());

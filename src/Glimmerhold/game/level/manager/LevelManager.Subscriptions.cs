@@ -17,14 +17,28 @@ public partial class LevelManager
     private GlqEventManager? _subscribedHub;
     private PowerUpView? _subscribedPowerUpView;
 
-    private void Subscribe() => SubscribeHub();
+    private bool _viewsSubscribed;
 
-    private void Unsubscribe() => UnsubscribeHub();
-
-    private void UnsubscribeAll()
+    private void Subscribe()
     {
-        Unsubscribe();
+        SubscribeHub();
+        if (_viewsSubscribed)
+        {
+            SubscribePowerUpViewDone();
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        UnsubscribeHub();
         UnsubscribePowerUpViewDone();
+    }
+
+    /// <summary>The screens exist from the first frame on; from then every enable listens to them again.</summary>
+    private void SubscribeViews()
+    {
+        _viewsSubscribed = true;
+        SubscribePowerUpViewDone();
     }
 
     private void SubscribePowerUpViewDone()

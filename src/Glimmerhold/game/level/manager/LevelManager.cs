@@ -134,7 +134,7 @@ public partial class LevelManager : SingletonMb<LevelManager>
             audio.FadeMasterVolume(volume, 3f);
         }
 
-        SubscribePowerUpViewDone();
+        SubscribeViews();
     }
 
     protected override void HandleEnabled()
@@ -155,7 +155,7 @@ public partial class LevelManager : SingletonMb<LevelManager>
 
     protected override void HandleDestroyed()
     {
-        UnsubscribeAll();
+        Unsubscribe();
         CleanUpLevel();
     }
 

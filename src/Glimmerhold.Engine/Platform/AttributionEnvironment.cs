@@ -1,0 +1,7 @@
+namespace Glimmerhold.Engine;
+
+public enum AttributionEnvironment
+{
+    Sandbox,
+    Production,
+}

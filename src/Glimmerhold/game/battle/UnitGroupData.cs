@@ -1,7 +1,0 @@
-namespace Glimmerhold.Game.Battle;
-
-/// <summary>The saved units of one player group.</summary>
-[Serializable]
-public class UnitGroupData
-{
-}

@@ -1,0 +1,63 @@
+using Glimmerhold.Engine;
+
+namespace Glimmerhold.Game.Battle;
+
+/// <summary>An entity's health: the maximum follows the entity's modifiers, and reaching 0 announces the death.</summary>
+public class HealthController : TeamEntityComponent<UnitEntityStatsMods>
+{
+    public Transform? healthUiTransform;
+    public float maxHealth;
+    public float health;
+    public float modifiedMaxHealth;
+
+    public event Action<HealthController>? onHealthChanged;
+
+    public event Action<HealthController>? onDestroyed;
+
+    /// <summary>(base + modifier) x multiplier of the entity's modifiers.</summary>
+    public float MaxHealth
+    {
+        get
+        {
+            var m = Mods;
+            modifiedMaxHealth = m is null ? maxHealth : (maxHealth + m.maxHealthModifier) * m.maxHealthMultiplier;
+            return modifiedMaxHealth;
+        }
+
+        set
+        {
+            maxHealth = value;
+            Health = Math.Clamp(Health, 0f, MaxHealth);
+        }
+    }
+
+    /// <summary>Full health while the entity is in state None; setting it is ignored while the entity is invincible.</summary>
+    public float Health
+    {
+        get => Entity is { State: > TeamEntityState.None } || Entity is null ? health : MaxHealth;
+        set
+        {
+            if (Entity is { invincible: true })
+            {
+                return;
+            }
+
+            health = Math.Clamp(value, 0f, MathF.Max(MaxHealth, 0.1f));
+            onHealthChanged?.Invoke(this);
+            if (health == 0f)
+            {
+                OnDestroyed();
+            }
+        }
+    }
+
+    public float HealthPercentage
+    {
+        get => Health / MaxHealth;
+        set => Health = MaxHealth * value;
+    }
+
+    public override void OnEntityInitialized() => Health = MathF.Max(MaxHealth, 0.1f);
+
+    public virtual void OnDestroyed() => onDestroyed?.Invoke(this);
+}

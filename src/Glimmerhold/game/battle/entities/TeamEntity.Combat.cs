@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Numerics;
+using Glimmerhold.Components;
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Shell;
+
+namespace Glimmerhold.Game.Battle;
+
+/// <summary>Targets, stand-off points, turning, dealing damage and the strength figure.</summary>
+public abstract partial class TeamEntity
+{
+    // Reused by every search of this entity: the per-frame paths allocate nothing. Callers read it before the next search.
+    private readonly List<FindDamageReceiverResult> _foundEnemies = new(FindDamageReceiverTrigger.MaxResults + 1);
+    private readonly List<FindDamageReceiverResult> _cityResults = new(2);
+
+    /// <summary>
+    /// Targets nearest first, cities behind every other target. The list is this entity's own and is refilled by its
+    /// next search.
+    /// </summary>
+    public virtual List<FindDamageReceiverResult> FindEnemies()
+    {
+        _foundEnemies.Clear();
+        if (findDamageReceiverTrigger is null)
+        {
+            return _foundEnemies;
+        }
+
+        var results = findDamageReceiverTrigger.Find();
+        _cityResults.Clear();
+        for (var i = 0; i < results.Count; i++)
+        {
+            if (IsCity(results[i].damageReceiver))
+            {
+                _cityResults.Add(results[i]);
+            }
+            else
+            {
+                _foundEnemies.Add(results[i]);
+            }
+        }
+
+        _foundEnemies.AddRange(_cityResults);
+        _cityResults.Clear();
+        return _foundEnemies;
+    }
+
+    /// <summary>The point to walk to before <paramref name="pos"/>: half the reach short of it, or here when already in reach.</summary>
+    public virtual PositionData GetTargetHitPosition(Vector3 pos)
+    {
+        var here = Transform.Position;
+        var point = (here - pos).LengthSquared() < attackDistance * attackDistance
+            ? here
+            : pos + (BattleMath.Normalize(here - pos) * attackDistance * 0.5f);
+        return new PositionData(point, BattleMath.Normalize(pos - point));
+    }
+
+    /// <summary>Turns part of the way toward <paramref name="direction"/>, by the entity clock's frame time times the speed.</summary>
+    public void SetLookDirection(Vector3 direction, float speed, float threshold)
+    {
+        if ((direction - Transform.Forward).LengthSquared() <= threshold * threshold || direction == Vector3.Zero)
+        {
+            return;
+        }
+
+        var target = Rotations.LookRotation(direction, Vector3.UnitY);
+        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, target, Math.Clamp(ClockDeltaTime * speed, 0f, 1f));
+    }
+
+    /// <summary>Deals this entity's damage list to the receiver on <paramref name="other"/>, when it fights for another team.</summary>
+    public virtual void HitOther(Collider other)
+    {
+        if (State != TeamEntityState.Combat)
+        {
+            return;
+        }
+
+        var receiver = other.GetComponentInParent<DamageReceiver>();
+        if (receiver is not null && !ReferenceEquals(receiver.Entity?.Team, Team))
+        {
+            receiver.Hit(this, BuildHit(1f, 0f));
+        }
+
+        HapticsManager.Haptic(HapticTypes.MediumImpact);
+    }
+
+    /// <summary>One new entry per damage entry, each value scaled as <c>modifier + value * multiplier</c>.</summary>
+    protected DamageTypeMapping[] BuildHit(float multiplier, float modifier)
+    {
+        var damage = DamageController.damage;
+        var hit = new DamageTypeMapping[damage.Count];
+        for (var i = 0; i < hit.Length; i++)
+        {
+            hit[i] = new DamageTypeMapping(damage[i].type, modifier + (damage[i].value * multiplier));
+        }
+
+        return hit;
+    }
+
+    /// <summary>Damage times health per second of waiting: the figure armies are compared by.</summary>
+    public virtual float GetQuality()
+    {
+        quality = attackWaitTime == 0f ? 0f : DamageController.Damage * HealthController.Health / attackWaitTime;
+        return quality;
+    }
+
+    public virtual float GetQuality(float dmgMultiplier, float healthMultiplier) =>
+        attackWaitTime == 0f ? 0f : DamageController.Damage * dmgMultiplier * (HealthController.Health * healthMultiplier) / attackWaitTime;
+
+    /// <summary>The newest damage record among the hit zones; the empty record when none was ever hit.</summary>
+    public DamageRecord GetDamageRecord()
+    {
+        var best = DamageRecord.Empty;
+        for (var i = 0; i < damageReceivers.Length; i++)
+        {
+            var record = damageReceivers[i].damageRecord;
+            if (record.time > best.time)
+            {
+                best = record;
+            }
+        }
+
+        return best;
+    }
+
+    public virtual TeamEntityData GetData() => new() { powerUpInstancesData = PowerUpController.GetData() };
+
+    public virtual void FromData(TeamEntityData? data)
+    {
+        if (data is null)
+        {
+            return;
+        }
+
+        ResetMods();
+        PowerUpController.FromData(data.powerUpInstancesData);
+    }
+
+    public IEnumerator FromDataRoutine(TeamEntityData? data)
+    {
+        FromData(data);
+        yield break;
+    }
+
+    private static bool IsCity(DamageReceiver? receiver) =>
+        receiver is not null && receiver.Entity is { } owner && owner.GetComponent<City>() is not null;
+}

@@ -1,0 +1,6 @@
+namespace Glimmerhold.Game.Battle;
+
+/// <summary>A player group behaviour kept for data that names it; it behaves as the default one.</summary>
+public class RangedPlayerUnitGroupBehaviour : DefaultPlayerUnitGroupBehaviour
+{
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Glimmerhold.Components;
+using Glimmerhold.Components.Pooling;
+using Glimmerhold.Engine;
+
+namespace Glimmerhold.Game.Battle;
+
+/// <summary>How the ranged kinds loose a shot: from the mount, at a point, with their damage list as it stands.</summary>
+public static class ProjectileLauncher
+{
+    public static ProjectileBase? Launch(TeamEntity shooter, Pool? pool, Transform? mount, Vector3 target, float speed)
+    {
+        var projectile = pool?.Get<ProjectileBase>(true, false);
+        if (projectile is null)
+        {
+            return null;
+        }
+
+        var from = mount ?? shooter.Transform;
+        Utils.SetParentReset(projectile.Transform, from);
+        projectile.Transform.SetParent(null, true);
+        projectile.Transform.LocalScale = Vector3.One;
+        projectile.StartProjectile(shooter, target, shooter.attackLayerMask, speed, shooter.DamageController.damage.ToArray());
+        return projectile;
+    }
+}

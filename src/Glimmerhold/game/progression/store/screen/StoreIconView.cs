@@ -1,0 +1,44 @@
+using System.Numerics;
+using Glimmerhold.Engine;
+
+namespace Glimmerhold.Game.Progression;
+
+/// <summary>
+/// The picture of a product, drawn from shapes by its image name. Each picture is built the first time it is
+/// asked for and then only switched on and off, so refreshing a button builds nothing.
+/// </summary>
+public sealed class StoreIconView : Behaviour
+{
+    public float size = 100f;
+
+    private readonly Dictionary<string, SceneObject> _built = new(StringComparer.Ordinal);
+    private SceneObject? _shown;
+
+    public string Current { get; private set; } = string.Empty;
+
+    public void Show(string image)
+    {
+        if (image == Current && _shown is not null)
+        {
+            return;
+        }
+
+        _shown?.SetActive(false);
+        if (!_built.TryGetValue(image, out var picture))
+        {
+            picture = UiObjects.Create("Icon " + image, Transform);
+            var rect = UiObjects.PromoteTransform(picture);
+            rect.AnchorMin = new Vector2(0.5f, 0.5f);
+            rect.AnchorMax = new Vector2(0.5f, 0.5f);
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.SizeDelta = new Vector2(size, size);
+            rect.AnchoredPosition = Vector2.Zero;
+            StoreIcons.Draw(picture.Transform, image, size);
+            _built[image] = picture;
+        }
+
+        picture.SetActive(true);
+        _shown = picture;
+        Current = image;
+    }
+}

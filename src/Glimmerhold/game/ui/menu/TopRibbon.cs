@@ -1,0 +1,58 @@
+using Glimmerhold.Components.Ui;
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Shell;
+
+namespace Glimmerhold.Game.Ui;
+
+/// <summary>The ribbon over the home screen; at home, before the store tutorial, it points the player at a ready free gift.</summary>
+public sealed class TopRibbon : UiElementBase
+{
+    public Text? coinsText;
+    public ParticleSystem? coinParticles;
+    public ProgressBar? playerLevelProgressBar;
+    public Button? storeButton;
+    public SceneObject? shopTutorialOverlay;
+    public SceneObject? highlightHand;
+    public SceneObject? content;
+    public bool isHome;
+
+    private GlqEventManager? _hub;
+
+    public void OnGameStateChanged(object? source, GameManagerState state)
+    {
+        isHome = state == GameManagerState.Home;
+        content?.SetActive(isHome);
+        shopTutorialOverlay?.SetActive(false);
+        highlightHand?.SetActive(false);
+        var record = GameManager.SaveData;
+        var manager = GameManager.Instance;
+        if (isHome && record.tutorialCompleted && !record.shopTutorialCompleted && manager.IsAlive() && manager.IsGiftReady())
+        {
+            shopTutorialOverlay?.SetActive(true);
+            highlightHand?.SetActive(true);
+            playerLevelProgressBar?.SceneObject.SetActive(true);
+        }
+    }
+
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        var manager = GameManager.Instance;
+        OnGameStateChanged(null, manager.IsAlive() ? manager.state : GameManagerState.None);
+        _hub = GlqEventManager.Instance;
+        if (_hub.IsAlive())
+        {
+            _hub.onGameStateChanged += OnGameStateChanged;
+        }
+    }
+
+    protected override void HandleDisabled()
+    {
+        if (_hub.IsAlive())
+        {
+            _hub.onGameStateChanged -= OnGameStateChanged;
+        }
+
+        _hub = null;
+    }
+}

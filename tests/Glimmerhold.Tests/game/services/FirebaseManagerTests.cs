@@ -1,0 +1,31 @@
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Services;
+
+namespace Glimmerhold.Tests.Game.Services;
+
+public sealed class FirebaseManagerTests : ServicesTestContext
+{
+    [Fact]
+    public async Task APassedCheckKeepsTheDefaultApp()
+    {
+        var manager = Add<FirebaseManager>();
+
+        await manager.DependencyCheck!.WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.Equal("[DEFAULT]", FirebaseManager.App?.Name);
+        Assert.True(Logs.Contains("Firebase app [[DEFAULT]]"));
+    }
+
+    [Fact]
+    public async Task ADeviceWithoutTheServicesLogsTheStatusAndKeepsNoApp()
+    {
+        AppServices.Status = DependencyStatus.UnavailableMissing;
+        var manager = Add<FirebaseManager>();
+
+        await manager.DependencyCheck!.WaitAsync(TimeSpan.FromSeconds(5));
+        StepFrame();
+
+        Assert.Null(FirebaseManager.App);
+        Assert.True(Logs.Contains("Could not resolve Firebase dependencies. Status: UnavailableMissing"));
+    }
+}

@@ -1,0 +1,42 @@
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Shell;
+using Glimmerhold.Scenes;
+using Glimmerhold.Testing;
+
+namespace Glimmerhold.Tests.Scenes;
+
+public sealed class LevelScenesTests : EngineTestContext
+{
+    public static TheoryData<string> AuthoredLevels() => new() { "level_tutorial", "level_1", "level_2" };
+
+    [Theory]
+    [MemberData(nameof(AuthoredLevels))]
+    public void EveryAuthoredLevelLoadsAndReachesPlayThenWinsItsStages(string levelId)
+    {
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(PersistentScene.Name);
+        StepSeconds(3f);
+        var game = GameManager.Instance!;
+        Assert.Contains(game.levelAssets.Append(game.tutorial!), l => l.id == levelId);
+
+        game.LoadLevel(game.GetLevelAsset(levelId) ?? game.tutorial!, false);
+        StepSeconds(2f);
+
+        var manager = Assert.IsType<AssetBasedLevelManager>(LevelManager.Instance);
+        Assert.Equal(levelId, manager.asset!.id);
+        Assert.Equal(LevelManagerState.Play, manager.ManagerState);
+        var stages = manager.asset.stagesSettings!.Count;
+        for (var stage = 1; stage <= stages; stage++)
+        {
+            Assert.Equal(stage, manager.currentStage);
+            GlqEventManager.OnStageCompleted(this);
+            StepFrames(3);
+        }
+
+        StepSeconds(1f);
+        Assert.Equal(GameManagerState.Home, game.state);
+        Assert.Contains(levelId, GameManager.SaveData.CompletedLevels);
+        Assert.Empty(Logs.Errors);
+    }
+}
