@@ -341,7 +341,7 @@ public sealed class PowerUpView : SingletonMb<PowerUpView>
                 stageNumber = LevelManager.Instance?.currentStage ?? 0,
             };
             GlqEventManager.OnRewardedVideoClicked(this, args);
-            if (!PowerUpRewardedVideo.Show(args, _onRewardedVideoFinished) && nextButton is not null)
+            if (!ShowRewardedVideo(args) && nextButton is not null)
             {
                 nextButton.Locked = false;
             }
@@ -433,6 +433,18 @@ public sealed class PowerUpView : SingletonMb<PowerUpView>
         {
             StartRoutine(offers!.ShowView(product, false));
         }
+    }
+
+    private bool ShowRewardedVideo(RewardedVideoEventArgs args)
+    {
+        if (MaxSdkController.Instance.IsAlive())
+        {
+            return MaxSdkController.ShowRewardedVideo(args, _onRewardedVideoFinished);
+        }
+
+        Log.Warning("No ads controller shows the rewarded video for {0}.", args.reason);
+        OnRewardedVideoFinished(false);
+        return false;
     }
 
     private static int ExtraCost() => LevelManager.Instance?.stageManager?.GetExtraPowerUpCost() ?? 0;
