@@ -70,12 +70,13 @@ public sealed partial class PowerUpManager
             }
         }
 
-        if (asset.requireFrontUnlocked && !IsGroupUnlocked(0))
+        var levelManager = LevelManager.Instance;
+        if (asset.requireFrontUnlocked && levelManager is not { groupFrontUnlocked: true })
         {
             return false;
         }
 
-        return !asset.requireBackUnlocked || IsGroupUnlocked(2);
+        return !asset.requireBackUnlocked || levelManager is { groupBackUnlocked: true };
     }
 
     private void AppendValid(List<PowerUpSelectionAsset> source, List<PowerUpSelectionAsset> result)
@@ -88,18 +89,5 @@ public sealed partial class PowerUpManager
                 result.Add(candidate);
             }
         }
-    }
-
-    /// <summary>A player group is unlocked once the level has reached its unlock stage, or always in endless mode.</summary>
-    private static bool IsGroupUnlocked(int index)
-    {
-        var levelManager = LevelManager.Instance;
-        if (levelManager is null)
-        {
-            return false;
-        }
-
-        var groups = levelManager.asset?.unitGroupSettings;
-        return levelManager.isEndless || (groups is not null && index < groups.Count && levelManager.currentStage >= groups[index].unlockStage);
     }
 }
