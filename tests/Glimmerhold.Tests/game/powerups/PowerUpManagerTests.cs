@@ -22,6 +22,7 @@ public sealed class PowerUpManagerTests : PowerUpTestContext
         StepSeconds(0.1f);
 
         Assert.Equal(new[] { selection }, expired);
+        Assert.True(Guid.TryParse(selection.id, out _) && selection.id.Length == 36);
         Assert.True(selection.expired);
         Assert.Contains(selection, PowerUps.usedPowerUps);
     }
