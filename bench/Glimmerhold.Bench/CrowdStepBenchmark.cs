@@ -15,6 +15,8 @@ public class CrowdStepBenchmark
 {
     private const int Ranks = 10;
     private const float Spacing = 1.5f;
+    private const int BodyLayer = 8;
+    private const int AttackLayer = 9;
 
     [Params(100, 200, 400, 800)]
     public int AgentCount { get; set; }
@@ -27,6 +29,9 @@ public class CrowdStepBenchmark
     public void Setup()
     {
         _runtime = new Runtime();
+
+        // As the battle sets its layers: attack volumes strike bodies, never each other.
+        Physics.IgnoreLayerCollision(AttackLayer, AttackLayer);
         var files = AgentCount / (2 * Ranks);
         var rocks = Math.Max(1, (int)(files * Spacing / 5f));
         for (var i = 0; i < rocks; i++)
@@ -42,12 +47,12 @@ public class CrowdStepBenchmark
             var side = i % 2 == 0 ? -1f : 1f;
             var file = (i / 2) % files;
             var rank = i / (2 * files);
-            var unit = new SceneObject("unit" + i) { Layer = 8 };
+            var unit = new SceneObject("unit" + i) { Layer = BodyLayer };
             unit.Transform.Position = new Vector3((file - (files / 2)) * Spacing, 0f, side * (20f + rank));
             unit.AddComponent<Rigidbody>().IsKinematic = true;
             var body = unit.AddComponent<CapsuleCollider>();
             body.Center = new Vector3(0f, 1f, 0f);
-            var volume = new SceneObject("attack", unit.Transform) { Layer = 9 };
+            var volume = new SceneObject("attack", unit.Transform) { Layer = AttackLayer };
             volume.Transform.LocalPosition = new Vector3(0f, 1f, 0.8f);
             volume.AddComponent<SphereCollider>().IsTrigger = true;
             unit.AddComponent<NavAgent>();
@@ -75,7 +80,7 @@ public class CrowdStepBenchmark
         var found = 0;
         for (var i = 0; i < _units.Length; i++)
         {
-            found += Physics.SphereCast(_units[i].Position, 6f, Vector3.UnitY, _hits, 6f, 1 << 8);
+            found += Physics.SphereCast(_units[i].Position, 6f, Vector3.UnitY, _hits, 6f, 1 << BodyLayer);
         }
 
         return found;

@@ -17,6 +17,9 @@ public sealed class DesktopHost : IDisposable
     public const string FirstScene = PersistentScene.Name;
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Saves the next frame into the data folder, for checks that drive the window from outside.</summary>
+    public const KeyboardKey CaptureKey = KeyboardKey.F9;
+
     private readonly HostOptions _options;
     private readonly List<IOverlayDrawer> _overlays = new();
     private readonly List<IInputReader> _inputReaders = new();
@@ -30,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private bool _quitRequested;
     private int _appliedFrameRate;
+    private int _captures;
 
     public DesktopHost(HostOptions options)
     {
@@ -78,7 +82,7 @@ public sealed class DesktopHost : IDisposable
         Application.QuitRequested += RequestQuit;
         ScreenCapture.CaptureRequested += RequestCapture;
         GameScenes.RegisterAll();
-        CrowdSmokeScene.Register();
+        CrowdSmokeScene.Register(_options.CrowdSize);
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
         StoreSmokeScreen.Register();
@@ -141,6 +145,11 @@ public sealed class DesktopHost : IDisposable
             for (var i = 0; i < _inputReaders.Count; i++)
             {
                 _inputReaders[i].ReadInput(width, height);
+            }
+
+            if (Raylib.IsKeyPressed(CaptureKey))
+            {
+                RequestCapture(string.Format(System.Globalization.CultureInfo.InvariantCulture, "capture-{0}.png", ++_captures), 1);
             }
 
             runtime.Step(Raylib.GetFrameTime());

@@ -6,13 +6,14 @@ namespace Glimmerhold.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png] [--scene NAME] [--debug]\n" +
+        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png] [--scene NAME] [--crowd N] [--player new|returning] [--debug]\n" +
         "  --data-dir DIR      where saves and log.txt live (default: the per-user data folder)\n" +
         "  --width W           window width in pixels (default 1280)\n" +
         "  --height H          window height in pixels (default 720)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as a PNG\n" +
         "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke, WidgetSmoke, StoreSmoke and ServicesSmoke are developer views)\n" +
+        "  --crowd N           figures on the field in the CrowdSmoke view (default 60)\n" +
         "  --player returning  with no save in the data folder, start as a player who has finished the tutorial\n" +
         "  --debug             a developer's run: the debug and developer panels can be opened";
 
@@ -28,6 +29,9 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; private set; }
 
     public string FirstScene { get; private set; } = DesktopHost.FirstScene;
+
+    /// <summary>How many figures the CrowdSmoke developer view puts on the field.</summary>
+    public int CrowdSize { get; private set; } = CrowdSmokeScene.DefaultFigures;
 
     public bool ShowHelp { get; private set; }
 
@@ -88,6 +92,9 @@ public sealed class HostOptions
                     options.ReturningPlayer = value == "returning";
                     error = value is "returning" or "new" ? null : $"--player is 'new' or 'returning', not '{value}'.";
                     break;
+                case "--crowd":
+                    options.CrowdSize = ParsePositive(name, value, ref error);
+                    break;
                 default:
                     error = $"Unknown option '{name}'.";
                     break;
@@ -102,7 +109,7 @@ public sealed class HostOptions
         return options;
     }
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene" or "--player";
+    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene" or "--player" or "--crowd";
 
     private static int ParsePositive(string name, string value, ref string? error)
     {

@@ -1,73 +1,122 @@
 using System.Numerics;
+using Glimmerhold.Desktop.Rendering;
 using Glimmerhold.Engine;
 using Raylib_cs;
 using EngineCamera = Glimmerhold.Engine.Camera;
+using Color = Raylib_cs.Color;
 using EngineColor = Glimmerhold.Engine.Color;
 
 namespace Glimmerhold.Desktop;
 
 /// <summary>
-/// Draws the enabled, visible shape renderers through one camera with the sun's light. Each primitive is one
-/// unit-sized mesh made once and placed by a matrix; a capsule is a cylinder between two ellipsoid caps.
+/// Draws the enabled, visible shape renderers through one camera with the sun's light. Each primitive is a low-poly
+/// unit mesh placed by a matrix; capsules take a mesh made for their proportions (height over width, in sixteenths),
+/// so a capsule is one copy however it is stretched. Shapes out of the camera's view are skipped, and the rest are
+/// gathered per mesh and drawn with one instanced draw per mesh.
 /// </summary>
 public sealed unsafe class ShapeDrawer : IDisposable
 {
     /// <summary>How long a hit shows as a flash towards white, in seconds of game time.</summary>
     public const float HitFlashSeconds = 0.12f;
 
-    private static readonly Vector3 SunDirection = new(0.35f, -1f, 0.55f);
-    private static readonly Vector3 HalfDown = new(0f, -0.5f, 0f);
+    private const float CapsuleSteps = 16f;
 
-    private readonly FlatLightShader _shader;
-    private readonly Mesh _box;
-    private readonly Mesh _sphere;
-    private readonly Mesh _cylinder;
-    private readonly Mesh _cone;
-    private readonly Mesh _plane;
-    private Material _material;
+    private static readonly Vector3 SunDirection = new(0.35f, -1f, 0.55f);
+
+    private readonly InstancedLightShader _instanced;
+    private readonly FlatLightShader _plain;
+    private readonly ShapeBatch _boxes;
+    private readonly ShapeBatch _spheres;
+    private readonly ShapeBatch _cylinders;
+    private readonly ShapeBatch _cones;
+    private readonly ShapeBatch _planes;
+    private readonly List<ShapeBatch> _batches;
+    private readonly Dictionary<int, ShapeBatch> _capsules = new();
+    private Material _instancedMaterial;
+    private Material _plainMaterial;
 
     public ShapeDrawer()
     {
-        _shader = new FlatLightShader(SunDirection, ambient: 0.45f);
-        if (!_shader.IsValid)
+        _instanced = new InstancedLightShader(SunDirection, ambient: 0.45f);
+        _plain = new FlatLightShader(SunDirection, ambient: 0.45f);
+        if (!_instanced.IsValid)
+        {
+            Log.Warning("The instancing shader couldn't be compiled; shapes are drawn one by one.");
+        }
+
+        if (!_instanced.IsValid && !_plain.IsValid)
         {
             Log.Warning("The lighting shader couldn't be compiled; shapes are drawn unlit.");
         }
 
-        _box = Raylib.GenMeshCube(1f, 1f, 1f);
-        _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-        _cone = Raylib.GenMeshCone(0.5f, 1f, 24);
-        _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid)
+        _boxes = new ShapeBatch(LowPolyMesh.Box());
+        _spheres = new ShapeBatch(LowPolyMesh.Sphere());
+        _cylinders = new ShapeBatch(LowPolyMesh.Cylinder());
+        _cones = new ShapeBatch(LowPolyMesh.Cone());
+        _planes = new ShapeBatch(LowPolyMesh.Plane());
+        _batches = new List<ShapeBatch> { _planes, _boxes, _spheres, _cylinders, _cones };
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        if (_instanced.IsValid)
         {
-            _material.Shader = _shader.Shader;
+            _instancedMaterial.Shader = _instanced.Shader;
+        }
+
+        if (_plain.IsValid)
+        {
+            _plainMaterial.Shader = _plain.Shader;
         }
     }
 
     /// <summary>Draws every shape <paramref name="camera"/> sees; call between the 3D mode's begin and end.</summary>
     public void Draw(EngineCamera camera)
     {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            _batches[i].Clear();
+        }
+
+        var frustum = ViewFrustum.Of(camera);
         var renderers = ShapeRenderer.AllEnabled;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Visible && camera.DrawsLayer(renderer.SceneObject.Layer))
+            if (!renderer.Visible || !camera.DrawsLayer(renderer.SceneObject.Layer))
             {
-                DrawShape(renderer);
+                continue;
+            }
+
+            var world = renderer.ShapeToWorldMatrix;
+            if (!frustum.MayShow(world.Translation, BoundingRadius(renderer.Size, world)))
+            {
+                continue;
+            }
+
+            Gather(renderer, world);
+        }
+
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            if (_instanced.IsValid)
+            {
+                _batches[i].DrawInstanced(_instancedMaterial);
+            }
+            else
+            {
+                _batches[i].DrawOneByOne(_plainMaterial);
             }
         }
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_box);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_cone);
-        Raylib.UnloadMesh(_plane);
-        _shader.Dispose();
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            Raylib.UnloadMesh(_batches[i].Mesh);
+        }
+
+        _instanced.Dispose();
+        _plain.Dispose();
     }
 
     private static EngineColor ShownColor(ShapeRenderer renderer)
@@ -82,53 +131,63 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return EngineColor.Lerp(renderer.Color, EngineColor.White.WithAlpha(renderer.Color.A), flash * 0.8f);
     }
 
-    private void DrawShape(ShapeRenderer renderer)
+    /// <summary>Half the diagonal of the shape's box, grown by the largest scale of its placement.</summary>
+    private static float BoundingRadius(Vector3 size, Matrix4x4 world)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(ShownColor(renderer));
-        var world = renderer.ShapeToWorldMatrix;
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        return size.Length() * 0.5f * MathF.Sqrt(scale);
+    }
+
+    private void Gather(ShapeRenderer renderer, Matrix4x4 world)
+    {
+        var color = RaylibSpace.ToRaylib(ShownColor(renderer));
         var size = renderer.Size;
         switch (renderer.Kind)
         {
             case ShapeKind.Box:
-                DrawPart(_box, Vector3.Zero, size, Vector3.Zero, world);
+                Add(_boxes, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Sphere:
-                DrawPart(_sphere, Vector3.Zero, size, Vector3.Zero, world);
+                Add(_spheres, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Cylinder:
-                DrawPart(_cylinder, HalfDown, size, Vector3.Zero, world);
+                Add(_cylinders, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Cone:
-                DrawPart(_cone, HalfDown, size, Vector3.Zero, world);
+                Add(_cones, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Plane:
-                DrawPart(_plane, Vector3.Zero, new Vector3(size.X, 1f, size.Z), Vector3.Zero, world);
+                Add(_planes, Matrix4x4.CreateScale(size.X, 1f, size.Z) * world, color);
                 break;
             case ShapeKind.Capsule:
-                DrawCapsule(size, world);
+                AddCapsule(size, world, color);
                 break;
         }
     }
 
-    private void DrawCapsule(Vector3 size, Matrix4x4 world)
+    private void AddCapsule(Vector3 size, Matrix4x4 world, Color color)
     {
-        var capHeight = MathF.Min(size.Y, (size.X + size.Z) * 0.5f);
-        var bodyHeight = size.Y - capHeight;
-        var capSize = new Vector3(size.X, capHeight, size.Z);
-        var capOffset = new Vector3(0f, bodyHeight * 0.5f, 0f);
-        if (bodyHeight > 0f)
+        var width = (size.X + size.Z) * 0.5f;
+        var steps = width > 1e-6f ? (int)MathF.Round(size.Y / width * CapsuleSteps) : 0;
+        if (steps <= CapsuleSteps)
         {
-            DrawPart(_cylinder, HalfDown, new Vector3(size.X, bodyHeight, size.Z), Vector3.Zero, world);
+            // No longer than it is wide: both caps meet, and the capsule is a ball squeezed to its size.
+            Add(_spheres, Matrix4x4.CreateScale(size) * world, color);
+            return;
         }
 
-        DrawPart(_sphere, Vector3.Zero, capSize, capOffset, world);
-        DrawPart(_sphere, Vector3.Zero, capSize, -capOffset, world);
+        if (!_capsules.TryGetValue(steps, out var batch))
+        {
+            batch = new ShapeBatch(LowPolyMesh.Capsule(steps / CapsuleSteps));
+            _capsules.Add(steps, batch);
+            _batches.Add(batch);
+        }
+
+        Add(batch, Matrix4x4.CreateScale(size.X, size.Y * CapsuleSteps / steps, size.Z) * world, color);
     }
 
-    /// <summary>Draws a unit mesh moved by <paramref name="meshOffset"/>, scaled, then placed at <paramref name="offset"/> in the shape's space.</summary>
-    private void DrawPart(Mesh mesh, Vector3 meshOffset, Vector3 scale, Vector3 offset, Matrix4x4 world)
-    {
-        var model = Matrix4x4.CreateTranslation(meshOffset) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * world;
-        Raylib.DrawMesh(mesh, _material, RaylibSpace.ToRaylib(model));
-    }
+    private static void Add(ShapeBatch batch, Matrix4x4 model, Color color) =>
+        batch.Add(InstancedLightShader.WithColor(RaylibSpace.ToRaylib(model), color));
 }

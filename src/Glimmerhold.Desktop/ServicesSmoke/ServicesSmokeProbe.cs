@@ -6,7 +6,7 @@ namespace Glimmerhold.Desktop;
 
 /// <summary>
 /// Watches the services check screen: logs every consent state, takes a picture of the entry and the
-/// consent-check cards, of the debug panel once it is open, then asks for an interstitial as a won stage
+/// consent-check cards, of the debug and developer panels once they are open, then asks for an interstitial as a won stage
 /// would and takes a picture of it. Pictures of a Chinese run end in "-zh".
 /// </summary>
 public sealed class ServicesSmokeProbe : Behaviour
@@ -14,12 +14,14 @@ public sealed class ServicesSmokeProbe : Behaviour
     public const string ConsentStateLog = "Services smoke consent state {0}";
     public const string DebugOpenLog = "Services smoke debug panel open";
     public const string InterstitialLog = "Services smoke interstitial shown: {0}";
+    public const string DevOpenLog = "Services smoke developer panel open";
 
     // A state is held this long before its picture, so the first frames of layout have settled.
     private const float ShotDelay = 0.6f;
 
     public GDPRManager? consent;
     public DebugUi? debugUi;
+    public DevUi? devUi;
 
     private readonly HashSet<string> _taken = new();
     private GDPRConsentState _loggedState;
@@ -28,6 +30,7 @@ public sealed class ServicesSmokeProbe : Behaviour
     private bool _debugSeen;
     private bool _interstitialAsked;
     private float _adSince = -1f;
+    private float _devOpenSince = -1f;
 
     private static string Suffix => Application.SystemLanguage == SystemLanguages.ChineseSimplified ? "-zh" : string.Empty;
 
@@ -53,6 +56,26 @@ public sealed class ServicesSmokeProbe : Behaviour
 
         WatchDebugPanel(now);
         WatchInterstitial(now);
+        WatchDevPanel(now);
+    }
+
+    private void WatchDevPanel(float now)
+    {
+        if (devUi?.content is not { ActiveSelf: true })
+        {
+            _devOpenSince = -1f;
+            return;
+        }
+
+        if (_devOpenSince < 0f)
+        {
+            _devOpenSince = now;
+            Log.Info(DevOpenLog);
+        }
+        else if (now - _devOpenSince > ShotDelay)
+        {
+            Shot("services-dev");
+        }
     }
 
     private void WatchDebugPanel(float now)

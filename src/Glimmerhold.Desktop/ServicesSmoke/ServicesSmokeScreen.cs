@@ -53,6 +53,7 @@ public static class ServicesSmokeScreen
         var probe = root.AddComponent<ServicesSmokeProbe>();
         probe.consent = consent;
         probe.debugUi = tools?.Debug;
+        probe.devUi = tools?.Dev;
         root.SetActive(true);
 
         new SceneObject(nameof(MaxSdkController)).AddComponent<MaxSdkController>();

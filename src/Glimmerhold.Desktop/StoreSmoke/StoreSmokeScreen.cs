@@ -9,7 +9,7 @@ namespace Glimmerhold.Desktop;
 /// <summary>
 /// The store screen on its own, full-screen at 1280 x 720, on the local store with scripted prices: the event
 /// hub, a game manager that grants purchases (its start-up, which would leave for home, kept off), the
-/// purchaser, and the store mounted into a canvas. A probe buys a coin pack and takes the pictures.
+/// purchaser, and the store mounted into a canvas. A probe waits for a coin pack to be bought and takes the pictures.
 /// Not part of the game; loaded with --scene StoreSmoke.
 /// </summary>
 public static class StoreSmokeScreen
@@ -57,6 +57,9 @@ public static class StoreSmokeScreen
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 0.5f;
         var shop = StoreScreenBuilder.Build((RectTransform)root.Transform);
-        root.AddComponent<StoreSmokeProbe>().store = shop;
+        var offer = PlacementViewBuilder.Build((RectTransform)root.Transform);
+        var probe = root.AddComponent<StoreSmokeProbe>();
+        probe.store = shop;
+        probe.offer = offer;
     }
 }

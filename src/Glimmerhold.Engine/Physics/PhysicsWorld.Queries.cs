@@ -38,9 +38,10 @@ public sealed partial class PhysicsWorld
             return 0;
         }
 
+        var reach = CastBounds(ray, radius, length);
         for (var i = 0; i < _candidates.Count; i++)
         {
-            if (TryCastHit(_colliders[_candidates[i]], ray, radius, length, layerMask, triggers, out var hit))
+            if (TryCastHit(_colliders[_candidates[i]], ray, radius, length, reach, layerMask, triggers, out var hit))
             {
                 RaycastHitOrder.InsertNearest(results, ref count, hit);
             }
@@ -55,9 +56,10 @@ public sealed partial class PhysicsWorld
         _allHits.Clear();
         if (FindCastCandidates(ray, radius, maxDistance, out var length))
         {
+            var reach = CastBounds(ray, radius, length);
             for (var i = 0; i < _candidates.Count; i++)
             {
-                if (TryCastHit(_colliders[_candidates[i]], ray, radius, length, layerMask, triggers, out var hit))
+                if (TryCastHit(_colliders[_candidates[i]], ray, radius, length, reach, layerMask, triggers, out var hit))
                 {
                     _allHits.Add(hit);
                 }
@@ -168,10 +170,18 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private bool TryCastHit(Collider collider, Ray ray, float radius, float length, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    /// <summary>The box the cast sweeps through: colliders outside it are passed over before any exact test.</summary>
+    private static Bounds CastBounds(Ray ray, float radius, float length)
+    {
+        var end = ray.GetPoint(length);
+        var grow = new Vector3(radius);
+        return Bounds.FromMinMax(Vector3.Min(ray.Origin, end) - grow, Vector3.Max(ray.Origin, end) + grow);
+    }
+
+    private bool TryCastHit(Collider collider, Ray ray, float radius, float length, Bounds reach, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         hit = default;
-        if (!Accepts(collider, layerMask, triggers))
+        if (!Accepts(collider, layerMask, triggers) || !reach.Intersects(collider.Shape.Bounds))
         {
             return false;
         }
@@ -207,7 +217,7 @@ public sealed partial class PhysicsWorld
     private bool TryOverlapHit(Collider collider, Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         hit = default;
-        if (!Accepts(collider, layerMask, triggers))
+        if (!Accepts(collider, layerMask, triggers) || !collider.Shape.Bounds.Intersects(new Bounds(center, new Vector3(radius * 2f))))
         {
             return false;
         }

@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld
         var bounds = trigger.Shape.Bounds;
         var min = Vector3.Min(bounds.Min, bounds.Min - sweep);
         var max = Vector3.Max(bounds.Max, bounds.Max - sweep);
+        var swept = Bounds.FromMinMax(min, max);
         _candidates.Clear();
         _grid.QueryRect(min.X, min.Z, max.X, max.Z, _candidates);
         for (var j = 0; j < _candidates.Count; j++)
@@ -105,7 +106,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            Judge(trigger, other, sweep);
+            Judge(trigger, other, sweep, swept);
         }
     }
 
@@ -113,9 +114,16 @@ public sealed partial class PhysicsWorld
     /// A standing contact lasts while the shapes touch where they are now. A new one begins when they touch now or
     /// touched anywhere on the trigger's way here; one met only on the way is judged again at the next step.
     /// </summary>
-    private void Judge(Collider trigger, Collider other, Vector3 sweep)
+    private void Judge(Collider trigger, Collider other, Vector3 sweep, Bounds swept)
     {
-        var touching = ShapeMath.Overlaps(trigger.Shape, other.Shape);
+        var otherBounds = other.Shape.Bounds;
+        var near = trigger.Shape.Bounds.Intersects(otherBounds);
+        if (!near && (sweep == Vector3.Zero || !swept.Intersects(otherBounds)))
+        {
+            return;
+        }
+
+        var touching = near && ShapeMath.Overlaps(trigger.Shape, other.Shape);
         var time = 0f;
         if (!touching && (sweep == Vector3.Zero || !ShapeMath.SweptOverlaps(trigger.Shape, sweep, other.Shape, out time)))
         {

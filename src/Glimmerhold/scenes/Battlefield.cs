@@ -1,11 +1,12 @@
 using System.Numerics;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 
 namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The dressing every level scene shares, on the persistent scene's ground: the trampled arena round the world
-/// origin where the fighting happens, and a ring of rocks and trees at its edge that troops walk around.
+/// origin where the fighting happens with its ground collider, and a ring of rocks and trees at its edge that troops walk around.
 /// </summary>
 public static class Battlefield
 {
@@ -19,9 +20,18 @@ public static class Battlefield
     private static readonly Color Bark = new(0.42f, 0.3f, 0.2f);
     private static readonly Color Leaves = new(0.2f, 0.42f, 0.22f);
 
+    /// <summary>Thickness of the ground's collider, which lies below height 0 so its top is the ground.</summary>
+    private const float GroundThickness = 1f;
+
     public static void Build()
     {
-        var ground = new SceneObject("Battlefield Ground");
+        BattleLayers.Apply();
+        var ground = new SceneObject("Battlefield Ground") { Layer = BattleLayers.Ground };
+
+        // The ground the draw ray, the city ray and the enemies' fallback ray meet, on its own layer.
+        var groundCollider = ground.AddComponent<BoxCollider>();
+        groundCollider.Size = new Vector3(ArenaRadius * 6f, GroundThickness, ArenaRadius * 6f);
+        groundCollider.Center = new Vector3(0f, -GroundThickness * 0.5f, 0f);
         PrimitiveModel.AddPart(ground.Transform, "Arena", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(ArenaRadius * 2f, 0.02f, ArenaRadius * 2f), Trampled);
 
         var edge = new SceneObject("Arena Edge");

@@ -7,5 +7,8 @@ public static class GameScenes
     {
         PersistentScene.Register();
         LevelScenes.Register();
+        BattleSmokeScene.Register();
+        BattleTemplates.Register();
+        BattleTemplates.BindUnitAssets();
     }
 }

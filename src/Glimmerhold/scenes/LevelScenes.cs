@@ -1,4 +1,3 @@
-using System.Numerics;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
@@ -7,7 +6,7 @@ using Glimmerhold.Game.Shell;
 namespace Glimmerhold.Scenes;
 
 /// <summary>
-/// The level scenes: each holds the battlefield, its battle camera and the level manager with the game
+/// The level scenes: each holds the battlefield, its pools, camera rig and formation input, and the level manager with the game
 /// manager's working copy of the level.
 /// </summary>
 public static class LevelScenes
@@ -25,16 +24,10 @@ public static class LevelScenes
     private static void Build(Scene scene)
     {
         Battlefield.Build();
-        var cameraObject = new SceneObject("Battle Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 17f, -30f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 2f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 45f;
-        camera.BackgroundColor = new Color(0.53f, 0.72f, 0.88f);
-
         var levelManagerObject = new SceneObject(nameof(LevelManager));
         levelManagerObject.SetActive(false);
         var levelManager = levelManagerObject.AddComponent<AssetBasedLevelManager>();
+        BattleSceneRig.Build(levelManager);
         var gameManager = GameManager.Instance;
         levelManager.asset = gameManager.IsAlive() ? gameManager.CurrentLevelAsset : null;
         levelManager.playerTeam = new Team { Name = "Player Team", id = "player", displayName = "Player" };

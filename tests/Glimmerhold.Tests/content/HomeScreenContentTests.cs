@@ -7,7 +7,7 @@ namespace Glimmerhold.Tests.Content;
 
 public sealed class HomeScreenContentTests : HomeScreenTestContext
 {
-    private static readonly string[] CodeKeys = { "28", "29", "30", "32", "33", "529", "604", "605", "endless_unlocked_title", "endless_unlocked_text", "coins", "level" };
+    private static readonly string[] CodeKeys = { "28", "29", "30", "32", "33", "529", "604", "605", "endless_unlocked_title", "endless_unlocked_text", "coins", "level", "language_english", "language_chinese" };
 
     [Theory]
     [InlineData(SystemLanguages.English)]

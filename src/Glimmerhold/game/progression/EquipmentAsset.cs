@@ -1,4 +1,5 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Progression;
@@ -38,6 +39,28 @@ public class EquipmentAsset : GlqAsset
 
     public virtual void OnLevelStateChanged(object source, LevelEventArgs e)
     {
+    }
+
+    /// <summary>
+    /// What the item does to an entity that has just initialised: a troop's current modifiers gain its stats, an
+    /// enemy (bosses too) drops more coins and experience; cities and weapons are left alone.
+    /// </summary>
+    public void ApplyBuffs(TeamEntity entity)
+    {
+        switch (entity)
+        {
+            case PlayerUnit troop:
+                if (troop.StatsMods.Add(buffs.statsMods) is UnitEntityStatsMods combined)
+                {
+                    troop.StatsMods = combined;
+                }
+
+                break;
+            case Enemy enemy:
+                enemy.StatsMods.coinDropMultiplier *= buffs.coinDropMultiplier;
+                enemy.StatsMods.xpDropMultiplier *= buffs.xpDropMultiplier;
+                break;
+        }
     }
 
     public bool IsUnlocked() => GameManager.SaveData.UnlockedEquipment.Contains(Id);

@@ -1,5 +1,6 @@
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Progression;
@@ -11,6 +12,7 @@ namespace Glimmerhold.Game.Progression;
 public sealed class EquipmentManager : SingletonMb<EquipmentManager>
 {
     public const string EquipmentFolder = "GlqAssets/Equipment";
+    public const int ArmourSlotCount = 4;
 
     public List<ArtifactSetAsset> equipmentSets = new();
     public List<EquipmentAsset> equipmentAssets = new();
@@ -19,6 +21,13 @@ public sealed class EquipmentManager : SingletonMb<EquipmentManager>
     public EquipmentAsset? equipment2;
     public EquipmentAsset? equipment3;
     public EquipmentAsset? equipment4;
+
+    private readonly Action<object, TeamEntity> _onEntityInitialized;
+
+    public EquipmentManager()
+    {
+        _onEntityInitialized = (_, entity) => ApplyArmour(entity);
+    }
 
     /// <summary>Raised by the manager itself (not through the hub) after an equip or a cleared slot.</summary>
     public event Action<object, EquipmentEventArgs>? onEquipmentChanged;
@@ -137,6 +146,23 @@ public sealed class EquipmentManager : SingletonMb<EquipmentManager>
         asset is not null && (ReferenceEquals(weaponAsset, asset) || ReferenceEquals(equipment1, asset) || ReferenceEquals(equipment2, asset)
             || ReferenceEquals(equipment3, asset) || ReferenceEquals(equipment4, asset));
 
+    /// <summary>
+    /// Applies the equipped armour, helmet to skirt, to an entity that has just initialised; the city weapon's
+    /// buffs are not applied here. Runs for every entity through the class-wide initialisation event.
+    /// </summary>
+    public void ApplyArmour(TeamEntity entity)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+
+        for (var i = 0; i < ArmourSlotCount; i++)
+        {
+            ArmourSlotAt(i)?.ApplyBuffs(entity);
+        }
+    }
+
     /// <summary>The armour slot by piece: bracers fill the third slot and skirts the fourth.</summary>
     public EquipmentAsset? ArmourSlot(ArtifactType type) => type switch
     {
@@ -161,6 +187,13 @@ public sealed class EquipmentManager : SingletonMb<EquipmentManager>
         base.HandleCreated();
         equipmentSets = Resources.LoadAll<ArtifactSetAsset>(EquipmentFolder);
         equipmentAssets = Resources.LoadAll<EquipmentAsset>(EquipmentFolder);
+        TeamEntity._onInitialized += _onEntityInitialized;
+    }
+
+    protected override void HandleDestroyed()
+    {
+        TeamEntity._onInitialized -= _onEntityInitialized;
+        base.HandleDestroyed();
     }
 
     private void SetArmourSlot(ArtifactType type, EquipmentAsset asset)

@@ -1,3 +1,5 @@
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
 
 namespace Glimmerhold.Game.Services;
@@ -35,9 +37,64 @@ public static class BattleReadings
         }
     }
 
-    /// <summary>The summed quality of the player's live troops and buildings.</summary>
-    public static float PlayerArmyQuality => 0f;
+    /// <summary>The summed quality of every live entity of the player's team; 0 outside a battle.</summary>
+    public static float PlayerArmyQuality
+    {
+        get
+        {
+            var team = LevelClocks.LevelManager?.playerTeam;
+            if (team is null)
+            {
+                return 0f;
+            }
 
-    /// <summary>The members of the player's middle group.</summary>
-    public static int MiddleGroupUnitCount => 0;
+            var entities = SceneManager.FindAll<TeamEntity>();
+            var quality = 0f;
+            for (var i = 0; i < entities.Count; i++)
+            {
+                var entity = entities[i];
+                if (ReferenceEquals(entity.team, team) && entity.state != TeamEntityState.Destroyed)
+                {
+                    quality += entity.GetQuality();
+                }
+            }
+
+            return quality;
+        }
+    }
+
+    /// <summary>The summed quality of the enemy's groups on the field; 0 outside a battle.</summary>
+    public static float EnemyArmyQuality
+    {
+        get
+        {
+            var manager = LevelClocks.LevelManager;
+            if (manager is null)
+            {
+                return 0f;
+            }
+
+            var quality = 0f;
+            var groups = manager.unitGroups;
+            for (var i = 0; i < groups.Count; i++)
+            {
+                if (groups[i].IsAlive() && ReferenceEquals(groups[i].team, manager.enemyTeam))
+                {
+                    quality += groups[i].GetQuality();
+                }
+            }
+
+            return quality;
+        }
+    }
+
+    /// <summary>The members of the player's middle group; 0 outside a battle.</summary>
+    public static int MiddleGroupUnitCount
+    {
+        get
+        {
+            var groups = LevelClocks.LevelManager?.playerUnitGroups;
+            return groups is { Count: > 1 } && groups[1].IsAlive() ? groups[1].UnitCount : 0;
+        }
+    }
 }

@@ -16,6 +16,7 @@ public static class HomeScreens
     public const int SortOrder = 100;
     public const float RibbonHeight = 84f;
     public const float TabBarHeight = 110f;
+    public const float TabSpacing = 20f;
 
     private static readonly (MainMenuTab Tab, string Icon, string LabelKey, float Width, Color Colour)[] Tabs =
     {
@@ -48,6 +49,7 @@ public static class HomeScreens
         var pages = UiKit.Fill("Pages", content, new Vector4(0f, TabBarHeight, 0f, RibbonHeight));
         var tabBar = BuildTabBar(content, home, menu);
         BuildPages(pages, home, menu, tabBar);
+        ProgressionTabs.Build(root, home, menu);
         menu.content = tabBar.SceneObject;
         home.tabControl = tabBar;
         menu.tabControl = tabBar;
@@ -80,7 +82,13 @@ public static class HomeScreens
         background.Color = UiKit.Panel;
         UiKit.Box("Edge", bar, UiKit.Top, new Vector2(0f, -2f), new Vector2(1280f, 4f), new Color(1f, 0.8f, 0.25f, 0.35f));
         var tabs = bar.SceneObject.AddComponent<TabControl>();
-        var x = -480f;
+        var row = -TabSpacing;
+        for (var i = 0; i < Tabs.Length; i++)
+        {
+            row += Tabs[i].Width + TabSpacing;
+        }
+
+        var x = (-row * 0.5f) + (Tabs[0].Width * 0.5f);
         for (var i = 0; i < Tabs.Length; i++)
         {
             var (tab, icon, labelKey, width, colour) = Tabs[i];
@@ -119,7 +127,7 @@ public static class HomeScreens
                     break;
             }
 
-            x += (width * 0.5f) + 20f + (i + 1 < Tabs.Length ? Tabs[i + 1].Width * 0.5f : 0f);
+            x += (width * 0.5f) + TabSpacing + (i + 1 < Tabs.Length ? Tabs[i + 1].Width * 0.5f : 0f);
         }
 
         return tabs;

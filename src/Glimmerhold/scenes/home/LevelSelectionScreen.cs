@@ -27,6 +27,7 @@ internal static class LevelSelectionScreen
     {
         var viewObject = UiKit.Fill("Level Selection", page).SceneObject;
         var view = viewObject.AddComponent<LevelSelectionView>();
+        viewObject.AddComponent<UiForceRedraw>();
         var root = viewObject.Transform;
         view.currentWorldText = UiKit.Label("World Name", root, UiKit.Top, new Vector2(0f, -38f), new Vector2(900f, 60f), string.Empty, 46, UiKit.Gold);
 

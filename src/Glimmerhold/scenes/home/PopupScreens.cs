@@ -32,8 +32,8 @@ internal static class PopupScreens
         view.xpProgressBar = progress;
 
         var reward = UiKit.Node("Reward", card, UiKit.Top, new Vector2(0f, -300f), new Vector2(300f, 50f));
-        UiKit.Coin(reward, UiKit.Left, new Vector2(90f, 0f), 42f);
-        view.goldRewardText = UiKit.Label("Amount", reward, UiKit.Centre, new Vector2(30f, 0f), new Vector2(160f, 50f), "0", 38, UiKit.Gold, TextAnchor.MiddleLeft);
+        UiKit.Coin(reward, UiKit.Left, new Vector2(56f, 0f), 42f);
+        view.goldRewardText = UiKit.Label("Amount", reward, UiKit.Centre, new Vector2(50f, 0f), new Vector2(160f, 50f), "0", 38, UiKit.Gold, TextAnchor.MiddleLeft);
 
         var take = UiKit.Button<SimpleScaledButton>("Take Button", card, UiKit.Bottom, new Vector2(-130f, 62f), new Vector2(220f, 80f), UiKit.PanelLight, 20f);
         UiKit.Localized("Label", UiKit.FaceOf(take), UiKit.Centre, Vector2.Zero, new Vector2(200f, 60f), "take", 30, Color.White);

@@ -50,9 +50,9 @@ internal static class SettingsScreen
 
     private static RadioButtonExtension Toggle(string name, Transform card, float y, string key)
     {
-        var row = UiKit.Node(name + " Row", card, UiKit.Top, new Vector2(0f, y), new Vector2(560f, 70f));
-        Row(name, row, -35f, key);
-        var button = UiKit.Button<SimpleScaledButton>(name + " Toggle", row, UiKit.Top, new Vector2(130f, -35f), new Vector2(260f, 64f), UiKit.PanelLight, 32f);
+        // The caption belongs to the toggle, so a toggle the screen hides takes its caption along.
+        var button = UiKit.Button<SimpleScaledButton>(name + " Toggle", card, UiKit.Top, new Vector2(130f, y), new Vector2(260f, 64f), UiKit.PanelLight, 32f);
+        UiKit.Localized(name + " Caption", button.Transform, UiKit.Centre, new Vector2(-280f, 0f), new Vector2(240f, 56f), key, 28, UiKit.Mist, TextAnchor.MiddleLeft);
         var face = UiKit.FaceOf(button);
         var on = UiKit.Node("On", face, UiKit.Centre, Vector2.Zero, new Vector2(260f, 60f)).SceneObject;
         UiKit.Box("Track", on.Transform, UiKit.Centre, Vector2.Zero, new Vector2(252f, 56f), UiKit.Green, 28f);

@@ -1,4 +1,5 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
@@ -75,5 +76,66 @@ public sealed class LevelStatisticsTests : LevelTestContext
         manager.OnCoinPickedUp(new object());
 
         Assert.Equal(new[] { 5 }, totals);
+    }
+
+    [Fact]
+    public void DamageIsBookedToTheTeamThatDealtIt()
+    {
+        var manager = StartLevel(TwoStageLevel());
+        var stranger = new Team { Name = "Stranger" };
+
+        manager.OnOnDamageReceiverOnDamageReceived(this, new DamageEventArgs { rawDamage = 10f, teamSource = PlayerTeam });
+        manager.OnOnDamageReceiverOnDamageReceived(this, new DamageEventArgs { rawDamage = 5f, teamSource = PlayerTeam });
+        manager.OnOnDamageReceiverOnDamageReceived(this, new DamageEventArgs { rawDamage = 7f, teamSource = stranger });
+        manager.OnOnDamageReceiverOnDamageReceived(this, new DamageEventArgs { rawDamage = 99f });
+
+        var dealt = manager.levelData!.damageInflicted;
+        Assert.Equal((15f, 0f, 7f, 3), (dealt[PlayerTeam], dealt[EnemyTeam], dealt[stranger], dealt.Count));
+    }
+
+    // Kills and losses count until the level is won or lost; after that a destroyed enemy also stays in the enemy list.
+    [Theory]
+    [InlineData(LevelManagerState.Play, false, 1, 0, 0)]
+    [InlineData(LevelManagerState.Play, true, 0, 1, 1)]
+    [InlineData(LevelManagerState.LevelDone, false, 1, 0, 0)]
+    [InlineData(LevelManagerState.LevelWin, true, 0, 0, 1)]
+    [InlineData(LevelManagerState.GameOver, false, 0, 0, 1)]
+    public void KillsAndLossesCountWhileTheLevelIsFought(LevelManagerState state, bool playerUnit, int kills, int lost, int enemiesLeft)
+    {
+        var manager = StartLevel(TwoStageLevel());
+        var enemy = Unit<SimpleEnemyUnit>(EnemyTeam);
+        var troop = Unit<PlayerEntityFighter>(PlayerTeam);
+        Assert.Equal(new TeamEntity[] { enemy }, manager.enemies);
+
+        LevelManager.levelManagerState = state;
+        manager.OnEntityOnDestroyed(this, playerUnit ? troop : enemy, null);
+
+        Assert.Equal((kills, lost, enemiesLeft), (manager.levelStats.totalKills, manager.levelStats.unitsLost, manager.enemies.Count));
+    }
+
+    [Fact]
+    public void EnemyArmyQualityAddsUpTheEnemyGroupsOnly()
+    {
+        var manager = StartLevel(TwoStageLevel());
+        Assert.Equal(0f, manager.GetEnemyArmyQuality());
+
+        var group = EnemyUnitGroup.New(EnemyTeam, new SimpleEnemyGroupBehaviour(), string.Empty);
+        var enemy = Unit<SimpleEnemyUnit>(EnemyTeam);
+        group.AddUnit(enemy);
+
+        Assert.Contains(group, manager.unitGroups);
+        Assert.Equal(enemy.GetQuality(), manager.GetEnemyArmyQuality());
+        Assert.Equal(0f, manager.GetPlayerArmyQuality());
+    }
+
+    private T Unit<T>(Team team)
+        where T : TeamEntity, new()
+    {
+        var owner = new SceneObject(typeof(T).Name);
+        owner.AddComponent<HealthController>().maxHealth = 50f;
+        var unit = owner.AddComponent<T>();
+        unit.team = team;
+        unit.Initialize(true, true);
+        return unit;
     }
 }

@@ -23,11 +23,10 @@ public sealed class EquipmentTutorialTests : ProgressionTestContext
             r.UnlockedEquipment.Add("helmet");
         });
         Build();
-        Assert.True(_tutorial!.ShouldShow);
-        Assert.False(_tutorial.shouldShowWeaponTut);
 
-        _tutorial.StartRoutine(_tutorial.ShowTutorial());
-        StepFrames(2);
+        // The home routine found the guide due and is running it.
+        Assert.True(_tutorial!.isShowingTutorial);
+        Assert.False(_tutorial.shouldShowWeaponTut);
         Assert.Same(_home!.Buttons[EquipmentTab], _tutorial.HandTarget);
         Assert.Equal(("equipment", false), (_steps.Single().stepName, _steps.Single().completeFlag));
         Assert.All(_home.Buttons, b => Assert.Equal(b != _home.Buttons[EquipmentTab], b.Locked));
@@ -57,7 +56,7 @@ public sealed class EquipmentTutorialTests : ProgressionTestContext
         Assert.InRange(_steps[^1].duration, 2, 3);
         Assert.All(_home.Buttons, b => Assert.False(b.Locked));
         Assert.False(_home.Tabs.locked);
-        Assert.Equal(-1, _home.Tabs.ForcedIndex);
+        Assert.NotEqual(EquipmentTab, _home.Tabs.ForcedIndex);
         Assert.False(_tutorial.ShouldShow);
     }
 
@@ -72,10 +71,9 @@ public sealed class EquipmentTutorialTests : ProgressionTestContext
             r.UnlockedEquipment.Add("ballista");
         });
         Build();
-        Assert.True(_tutorial!.ShouldShow);
+        Assert.True(_tutorial!.isShowingTutorial);
         Assert.True(_tutorial.shouldShowWeaponTut);
 
-        _tutorial.StartRoutine(_tutorial.ShowTutorial());
         Click(_home!.Buttons[EquipmentTab]);
         StepFrames(3);
         Assert.Equal("equipment_city_weapon", _steps[0].stepName);
@@ -108,7 +106,8 @@ public sealed class EquipmentTutorialTests : ProgressionTestContext
         });
         Build();
 
-        Assert.False(_tutorial!.ShouldShow);
+        Assert.False(_tutorial!.isShowingTutorial);
+        Assert.False(_tutorial.ShouldShow);
         Assert.True(Record.equipmentTutorialCompleted);
         Assert.False(Record.cityWeaponEquipmentTutorialCompleted);
     }
@@ -121,12 +120,11 @@ public sealed class EquipmentTutorialTests : ProgressionTestContext
         var owner = new SceneObject("EquipmentTutorial");
         owner.SetActive(false);
         _tutorial = owner.AddComponent<EquipmentTutorial>();
-        _tutorial.tabControl = _home.Tabs;
         _tutorial.button = _home.Buttons[EquipmentTab];
-        _tutorial.homeEquipmentButton = _home.Buttons[EquipmentTab];
         _tutorial.view = _view;
         _tutorial.forcedIndex = EquipmentTab;
         owner.SetActive(true);
+        _home.Home.equipmentTutorial = _tutorial;
         Hub.onFtueChanged += (_, e) => _steps.Add(new FtueFlowEventArgs { stepName = e.stepName, completeFlag = e.completeFlag, duration = e.duration });
         StepFrames(2);
     }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Tests.Game.Progression;
 
-/// <summary>A home tab bar of five buttons along the top of the screen over five pages, all closed.</summary>
+/// <summary>A home view with a tab bar of five buttons along the top of the screen over five pages, all closed.</summary>
 public sealed class HomeTabsFixture
 {
     public const int Count = 5;
@@ -35,7 +36,17 @@ public sealed class HomeTabsFixture
             connection.buttons.Add(button);
             Tabs.AddConnection(connection);
         }
+
+        var home = new SceneObject("Home View");
+        home.SetActive(false);
+        Home = home.AddComponent<HomeView>();
+        Home.tabControl = Tabs;
+        Home.troopUpgradeButton = Buttons[(int)MainMenuTab.TroopUpgrades];
+        Home.equipmentButton = Buttons[(int)MainMenuTab.Equipment];
+        home.SetActive(true);
     }
+
+    public HomeView Home { get; }
 
     public TabControl Tabs { get; }
 

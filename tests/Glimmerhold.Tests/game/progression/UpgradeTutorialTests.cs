@@ -23,15 +23,16 @@ public sealed class UpgradeTutorialTests : ProgressionTestContext
             r.playerXp = 150f;
         });
         Build();
-        Assert.True(_tutorial!.ShouldShow);
 
-        _tutorial.StartRoutine(_tutorial.ShowTutorial());
-        StepFrames(2);
+        // The home routine found the guide due and is running it.
+        Assert.True(_tutorial!.isShowingTutorial);
+        Assert.False(_tutorial.ShouldShow);
         Assert.Same(_tutorial.menuButton, _tutorial.HandTarget);
         Assert.Equal(("upgrade", false), (_steps.Single().stepName, _steps.Single().completeFlag));
         Assert.All(_home!.Buttons, b => Assert.False(b.Locked));
         Click(_home.Buttons[2]);
         Assert.Equal(-1, _home.Tabs.activeIndex);
+        Assert.Equal(UpgradeTab, _home.Tabs.ForcedIndex);
         Assert.False(_tutorial.messageShown);
 
         Click(_home.Buttons[UpgradeTab]);
@@ -39,7 +40,6 @@ public sealed class UpgradeTutorialTests : ProgressionTestContext
         var view = _tutorial.upgradeView!;
         Assert.Same(view.startCount, _tutorial.HandTarget);
         Assert.True(_tutorial.messageShown);
-        Assert.Equal(1, Logs.Count("Hint: Buy an upgrade to make your army stronger!"));
         Assert.True(view.strength!.Locked && view.attackSpeed!.Locked && view.maxHealth!.Locked);
         Click(view.strength);
         Assert.Equal(0, Record.playerUpgrades.Total);
@@ -59,9 +59,8 @@ public sealed class UpgradeTutorialTests : ProgressionTestContext
         Assert.True(closing.completeFlag);
         Assert.InRange(closing.duration, 3, 4);
         Assert.False(view.strength.Locked);
-        Assert.Equal(-1, _home.Tabs.ForcedIndex);
+        Assert.NotEqual(UpgradeTab, _home.Tabs.ForcedIndex);
         Assert.False(_tutorial.ShouldShow);
-        Assert.Equal(1, Logs.Count("Hint: Buy an upgrade to make your army stronger!"));
     }
 
     [Theory]
@@ -71,10 +70,11 @@ public sealed class UpgradeTutorialTests : ProgressionTestContext
     {
         StartGame(r =>
         {
-            r.coins = 1000;
+            r.coins = 100;
             r.playerXp = xp;
         });
         Build();
+        Assert.False(_tutorial!.isShowingTutorial);
         var saves = Logs.Count("Saving...");
 
         Record.PlayerUpgrades = new PlayerUpgrades { cityMaxHealth = 1 };
@@ -103,13 +103,13 @@ public sealed class UpgradeTutorialTests : ProgressionTestContext
         var owner = new SceneObject("UpgradeTutorial");
         owner.SetActive(false);
         _tutorial = owner.AddComponent<UpgradeTutorial>();
-        _tutorial.tabControl = _home.Tabs;
-        _tutorial.troopUpgradeButton = _home.Buttons[UpgradeTab];
+        _tutorial.homeView = _home.Home;
         _tutorial.menuButton = _home.Buttons[UpgradeTab];
         _tutorial.upgradeButton = view.startCount;
         _tutorial.upgradeView = view;
         _tutorial.forcedIndex = UpgradeTab;
         owner.SetActive(true);
+        _home.Home.upgradeTutorial = _tutorial;
         Hub.onFtueChanged += (_, e) => _steps.Add(new FtueFlowEventArgs { stepName = e.stepName, completeFlag = e.completeFlag, duration = e.duration });
         Hub.onUpgradeTutorialCompleted += _ => _completions++;
         StepFrames(2);

@@ -113,7 +113,7 @@ public sealed class AdjustManagerTests : ServicesTestContext
         StepFrame();
 
         Assert.Equal(new[] { AdjustTokens.iapPurchaseVerificationFailed, AdjustTokens.iapPurchaseCompleted, "pkwelc" }, Attribution.TrackedTokens);
-        Assert.Equal(packs[0].platformProduct!.TransactionId, Attribution.TrackedEvents[1].TransactionId);
+        Assert.Equal(new AttributionEvent(AdjustTokens.iapPurchaseCompleted, 0.99, "USD", packs[0].platformProduct!.TransactionId), Attribution.TrackedEvents[1]);
         Assert.Equal(new object[] { packs[0].platformProduct! }, verified);
         Assert.Empty(adjust.purchaseEventArgsList);
     }

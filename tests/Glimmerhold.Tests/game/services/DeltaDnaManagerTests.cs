@@ -136,7 +136,7 @@ public sealed class DeltaDnaManagerTests : ServicesTestContext
         Assert.False(string.IsNullOrEmpty(transaction.Receipt));
         Assert.False(string.IsNullOrEmpty(transaction.ReceiptSignature));
         Assert.Empty(transaction.ProductsReceived);
-        Assert.Single(transaction.ProductsSpent);
+        Assert.Equal(new[] { new AnalyticsProduct("USD", 99) }, transaction.ProductsSpent);
         Assert.True(Logs.Contains("[DDNA] Transaction [lost] has no real-money product; not reported."));
     }
 

@@ -86,7 +86,7 @@ public sealed class FacebookManagerTests : ServicesTestContext
         GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { purchasedProductAsset = pack, isRestore = true });
 
         var purchase = Assert.Single(Social.SentEvents);
-        Assert.Equal(LocalSocialService.PurchaseEventName, purchase.Name);
+        Assert.Equal((LocalSocialService.PurchaseEventName, 0.99m, "USD"), (purchase.Name, purchase.PurchaseAmount, purchase.CurrencyCode));
         Assert.Equal("keldran", purchase.Parameters["productId"]);
         Assert.Equal("store.keldran", purchase.Parameters["productStoreId"]);
         Assert.Equal(pack.platformProduct!.TransactionId, purchase.Parameters["transactionId"]);

@@ -52,8 +52,6 @@ public abstract class ServicesTestContext : ShellTestContext
         {
             Manager.currentLevelAsset = manager.asset;
         }
-        var root = owner.AddComponent<Glimmerhold.Components.TimeWrapperController>().Initialize(1f, string.Empty);
-        owner.AddComponent<Glimmerhold.Components.SubTimeWrapperController>().Initialize(root, 1f, LevelClocks.DebugClockName);
         var data = new LevelData { levelId = levelId, isEndless = endless };
         for (var i = 0; i < stages; i++)
         {

@@ -80,7 +80,7 @@ public sealed class EventHubTests : ShellTestContext
         Hub.onInsertionPointEvent += e => offer = e;
         var sent = new InsertionPointEventArgs { currentBalance = 3 };
         GlqEventManager.OnAdjustPurchaseVerified(this, Product("sku"));
-        GlqEventManager.OnMaxSdkInitialized(new AdsConfiguration("DE"));
+        GlqEventManager.OnMaxSdkInitialized(new AdsConfiguration("DE", true));
         GlqEventManager.OnInsertionPointEvent(this, sent);
         Assert.Equal("sku", verifiedId);
         Assert.Equal("DE", country);

@@ -40,7 +40,7 @@ public abstract class HomeScreenTestContext : EngineTestContext
     /// </summary>
     protected void StartAtHome(Action<GlimmerholdSaveData>? fill = null, Action<GameManager, HomeView>? beforeHome = null)
     {
-        var record = new GlimmerholdSaveData { tutorialCompleted = true, shopTutorialCompleted = true, lastGiftTime = LocalClock.Ticks };
+        var record = new GlimmerholdSaveData { tutorialCompleted = true, shopTutorialCompleted = true, upgradeTutorialCompleted = true, equipmentTutorialCompleted = true, cityWeaponEquipmentTutorialCompleted = true, lastGiftTime = LocalClock.Ticks };
         fill?.Invoke(record);
         GameManager.Save(record);
         SceneManager.LoadScene(PersistentScene.Name);

@@ -46,13 +46,13 @@ public sealed class MainMenuTests : HomeScreenTestContext
     }
 
     [Fact]
-    public void EveryTabHasAnEmptyPanelToMountItsScreenIn()
+    public void EveryTabHasAPanelToMountItsScreenIn()
     {
         StartAtHome();
         foreach (var tab in new[] { MainMenuTab.TroopUpgrades, MainMenuTab.CityUpgrades, MainMenuTab.Equipment, MainMenuTab.Store })
         {
             var panel = Menu.GetTabContent(tab);
-            Assert.Equal(0, panel.ChildCount);
+            Assert.Equal(tab == MainMenuTab.Store ? 0 : 1, panel.ChildCount);
             Assert.Same(Tabs.connections[(int)tab].tabGo, panel.Parent!.SceneObject);
         }
     }

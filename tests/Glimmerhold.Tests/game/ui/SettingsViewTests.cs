@@ -18,6 +18,7 @@ public sealed class SettingsViewTests : HomeScreenTestContext
         Tap(settings.graphicsButton!);
         Assert.Equal(QualityLevel.High, QualityManager.QualityLevel);
         Assert.Equal("Graphics: High", settings.qualityText.Value);
+        Assert.Equal(QualityLevel.High, GameManager.LoadSaveData().qualityLevel);
         Tap(settings.graphicsButton!);
         Assert.Equal(QualityLevel.Highest, Record.qualityLevel);
     }
@@ -52,11 +53,13 @@ public sealed class SettingsViewTests : HomeScreenTestContext
         Assert.Equal("中文", settings.languageText!.Value);
         Assert.Equal("玻璃山谷", Levels.currentWorldText!.Value);
         Assert.Equal("战斗", Home.playButton!.Transform.FindRecursive("Label")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal("等级 1", Home.playerLevelProgressBar!.Label);
 
         Tap(settings.languageButton!);
         StepFrame();
         Assert.Equal("English", settings.languageText.Value);
         Assert.Equal("Glass Valley", Levels.currentWorldText.Value);
+        Assert.Equal("Level 1", Home.playerLevelProgressBar.Label);
     }
 
     [Fact]
@@ -72,7 +75,7 @@ public sealed class SettingsViewTests : HomeScreenTestContext
         var prompt = ReviewPromptView.Instance!;
         Assert.True(prompt.IsOpen);
         Assert.True(Logs.Contains("Hiding Cross Promo"));
-        Assert.NotEqual(0, Record.lastReviewRequest);
+        Assert.Equal(LocalClock.Ticks, GameManager.LoadSaveData().lastReviewRequest);
         Tap(prompt.noHappyButton!);
         StepFrame();
         Assert.False(prompt.IsOpen);

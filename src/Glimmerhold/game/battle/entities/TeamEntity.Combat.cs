@@ -44,6 +44,13 @@ public abstract partial class TeamEntity
         return _foundEnemies;
     }
 
+    /// <summary>
+    /// How far a found hit point is from the entity: the distance its query measured (from the finder's eye, or from
+    /// the feet for the ray toward the city). Measured again from the feet, a target at exactly the reach would read
+    /// as out of reach and the entity would flip between Idle and Combat without striking.
+    /// </summary>
+    public static float DistanceToHit(in RaycastHit hit) => hit.Distance;
+
     /// <summary>The point to walk to before <paramref name="pos"/>: half the reach short of it, or here when already in reach.</summary>
     public virtual PositionData GetTargetHitPosition(Vector3 pos)
     {
@@ -54,9 +61,11 @@ public abstract partial class TeamEntity
         return new PositionData(point, BattleMath.Normalize(pos - point));
     }
 
-    /// <summary>Turns part of the way toward <paramref name="direction"/>, by the entity clock's frame time times the speed.</summary>
+    /// <summary>Turns part of the way toward <paramref name="direction"/> (flattened), by the entity clock's frame time times the speed.</summary>
     public void SetLookDirection(Vector3 direction, float speed, float threshold)
     {
+        // Units stand upright: a target above or below the finder's eye turns them about the vertical only.
+        direction = BattleMath.Normalize(new Vector3(direction.X, 0f, direction.Z));
         if ((direction - Transform.Forward).LengthSquared() <= threshold * threshold || direction == Vector3.Zero)
         {
             return;

@@ -99,7 +99,7 @@ public abstract class PlayerUnit : UnitEntity
         }
 
         var hit = findDamageReceiverResult.hit;
-        if (System.Numerics.Vector3.Distance(Transform.Position, hit.Point) > attackDistance)
+        if (DistanceToHit(hit) > attackDistance)
         {
             State = TeamEntityState.Idle;
             return;

@@ -151,7 +151,7 @@ public class SimpleEnemyUnit : Enemy
         var found = FindEnemies();
         var target = found.Count > 0 ? found[0] : null;
         if (target?.damageReceiver is not { } receiver
-            || Vector3.Distance(Transform.Position, target.hit.Point) > attackDistance
+            || DistanceToHit(target.hit) > attackDistance
             || !(target.hit.Distance <= attackDistance))
         {
             State = TeamEntityState.Idle;

@@ -19,6 +19,8 @@ public class UnitAsset : DataAsset
     public SceneObject? templateWater;
     public string icon = string.Empty;
 
+    public override string AssetId => string.IsNullOrEmpty(id) ? base.AssetId : id;
+
     public string Label => label = GameConfig.GetText(labelKey);
 
     public string Description => description = GameConfig.GetText(descriptionKey);

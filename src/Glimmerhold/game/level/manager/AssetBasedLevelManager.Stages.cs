@@ -23,6 +23,11 @@ public partial class AssetBasedLevelManager
             audio.UnloadAll();
         }
 
+        for (var i = 0; i < playerUnitGroups.Count; i++)
+        {
+            playerUnitGroups[i].formation.Clear();
+        }
+
         if (!isFirstPlayedStage)
         {
             SaveWonStage();
@@ -48,6 +53,7 @@ public partial class AssetBasedLevelManager
             level.stagesData.Add(manager.stageData);
         }
 
+        SetActiveGroupAuto();
         ManagerState = LevelManagerState.Play;
         yield return null;
     }

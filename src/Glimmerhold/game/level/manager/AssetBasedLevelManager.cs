@@ -1,6 +1,7 @@
 using System.Collections;
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Level;
@@ -79,6 +80,7 @@ public partial class AssetBasedLevelManager : LevelManager
         Log.Info("Asset: " + asset.Name);
         Log.Info("Stage Settings available: {0}", asset.stagesSettings is not null);
         CreateStageManagers();
+        CreatePlayerGroups();
         if (enableOnStart is not null)
         {
             enableOnStart.SetActive(true);
@@ -87,7 +89,27 @@ public partial class AssetBasedLevelManager : LevelManager
         ManagerState = LevelManagerState.LevelStart;
     }
 
-    private static void AddDamageEntry(LevelData level, Battle.Team? team)
+    /// <summary>One player group per group settings entry, front first; the level's start group is selected.</summary>
+    private void CreatePlayerGroups()
+    {
+        Log.Info("Creating player groups.");
+        var settings = asset!.unitGroupSettings;
+        for (var i = 0; i < settings.Count; i++)
+        {
+            var behaviour = new DefaultPlayerUnitGroupBehaviour { rowDistance = settings[i].rowDistance, distanceToLookupGroup = settings[i].distanceToLookup };
+            var group = UnitGroup.New(playerTeam, behaviour, string.Empty);
+            group.order = i;
+            unitGroups.Add(group);
+            playerUnitGroups.Add(group);
+        }
+
+        if (asset.activeStartGroup >= 0 && asset.activeStartGroup < playerUnitGroups.Count)
+        {
+            SetActiveGroup(playerUnitGroups[asset.activeStartGroup]);
+        }
+    }
+
+    private static void AddDamageEntry(LevelData level, Team? team)
     {
         if (team is not null)
         {

@@ -60,12 +60,14 @@ public partial class LevelManager
         isFirstPlayedStage = true;
         levelStats.timesPlayed += 1;
         ManagerState = LevelManagerState.InitializeStage;
+        ActivateFormationInput();
         yield return null;
     }
 
     protected virtual IEnumerator OnInitializeStage()
     {
         Announce();
+        FollowSelectedGroup();
         ManagerState = LevelManagerState.StageStart;
         yield break;
     }
@@ -73,6 +75,7 @@ public partial class LevelManager
     protected virtual IEnumerator OnStageStart()
     {
         Announce();
+        SetActiveGroupAuto();
         ManagerState = LevelManagerState.Play;
         yield return null;
     }

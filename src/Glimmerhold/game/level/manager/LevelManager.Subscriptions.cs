@@ -1,4 +1,5 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
@@ -19,8 +20,17 @@ public partial class LevelManager
 
     private bool _viewsSubscribed;
 
+    private readonly Action _onActiveInputHandlerChanged;
+    private readonly Action<object, DamageEventArgs> _onDamageReceived;
+    private readonly Action<UnitGroup> _onGroupStarted;
+    private readonly Action<UnitGroup> _onGroupDestroyed;
+    private readonly Action<object, TeamEntity> _onEntityInitialized;
+    private readonly Action<object, TeamEntity, UnitGroup?> _onEntityDestroyed;
+    private bool _battleSubscribed;
+
     private void Subscribe()
     {
+        SubscribeBattle();
         SubscribeHub();
         if (_viewsSubscribed)
         {
@@ -30,8 +40,41 @@ public partial class LevelManager
 
     private void Unsubscribe()
     {
+        UnsubscribeBattle();
         UnsubscribeHub();
         UnsubscribePowerUpViewDone();
+    }
+
+    private void SubscribeBattle()
+    {
+        if (_battleSubscribed)
+        {
+            return;
+        }
+
+        BaseInputHandler.onActiveHandlerChanged += _onActiveInputHandlerChanged;
+        DamageReceiver.onDamageReceived += _onDamageReceived;
+        UnitGroup._groupStarted += _onGroupStarted;
+        UnitGroup._groupDestroyed += _onGroupDestroyed;
+        TeamEntity._onInitialized += _onEntityInitialized;
+        TeamEntity._onDestroyed += _onEntityDestroyed;
+        _battleSubscribed = true;
+    }
+
+    private void UnsubscribeBattle()
+    {
+        if (!_battleSubscribed)
+        {
+            return;
+        }
+
+        BaseInputHandler.onActiveHandlerChanged -= _onActiveInputHandlerChanged;
+        DamageReceiver.onDamageReceived -= _onDamageReceived;
+        UnitGroup._groupStarted -= _onGroupStarted;
+        UnitGroup._groupDestroyed -= _onGroupDestroyed;
+        TeamEntity._onInitialized -= _onEntityInitialized;
+        TeamEntity._onDestroyed -= _onEntityDestroyed;
+        _battleSubscribed = false;
     }
 
     /// <summary>The screens exist from the first frame on; from then every enable listens to them again.</summary>

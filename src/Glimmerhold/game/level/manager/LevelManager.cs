@@ -66,6 +66,12 @@ public partial class LevelManager : SingletonMb<LevelManager>
         _onStageCompleted = OnStageCompleted;
         _onStageFailed = OnStageFailed;
         _onPowerUpViewDone = OnPowerUpViewDone;
+        _onActiveInputHandlerChanged = OnActiveInputHandlerChanged;
+        _onDamageReceived = OnOnDamageReceiverOnDamageReceived;
+        _onGroupStarted = OnGroupStarted;
+        _onGroupDestroyed = OnGroupDestroyed;
+        _onEntityInitialized = OnEntityOnInitialized;
+        _onEntityDestroyed = OnEntityOnDestroyed;
     }
 
     /// <summary>The current state read or written raw, without any of the setter's effects.</summary>
@@ -167,7 +173,7 @@ public partial class LevelManager : SingletonMb<LevelManager>
         {
             if (unitGroups[i].IsAlive())
             {
-                Destroy(unitGroups[i]);
+                unitGroups[i].Dispose();
             }
         }
 

@@ -13,6 +13,7 @@ public class TestLevelManager : LevelManager
     protected override IEnumerator OnInitializeLevel()
     {
         Announce();
+        unitGroups.Add(UnitGroup.New(playerTeam, new SimpleDrawBasedPlayerUnitGroupBehaviour(), string.Empty));
         yield return null;
         if (cityTemplate is not null)
         {

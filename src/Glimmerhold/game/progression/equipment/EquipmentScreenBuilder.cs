@@ -7,18 +7,19 @@ using static Glimmerhold.Game.Progression.ProgressionUi;
 namespace Glimmerhold.Game.Progression;
 
 /// <summary>
-/// Builds the equipment tab into a given rectangle (laid out for about 1280 x 620): the equipped figure on the
-/// left with its five slots, the unlocked item cards on the right, and the info box over both.
+/// Builds the equipment tab into a given rectangle (laid out for the home page's 1180 x 430 and up): the equipped
+/// figure on the left with its five slots, the unlocked item cards in a scrolling grid on the right, and the info
+/// box over both.
 /// </summary>
 public static class EquipmentScreenBuilder
 {
-    public const float SlotSize = 118f;
+    public const float SlotSize = 96f;
     public static readonly Vector2 CardSize = new(120f, 150f);
 
     /// <summary>Slot centres from the figure's centre: weapon, helmet, chest plate, bracers, skirt.</summary>
     private static readonly Vector2[] SlotOffsets =
     {
-        new(150f, 10f), new(0f, 170f), new(0f, 10f), new(-150f, 10f), new(0f, -150f),
+        new(124f, 0f), new(0f, 122f), new(0f, 0f), new(-124f, 0f), new(0f, -122f),
     };
 
     private static readonly string[] SlotKeys =
@@ -46,12 +47,12 @@ public static class EquipmentScreenBuilder
     {
         var panel = Span("equipped panel", body, new Vector2(0.01f, 0.02f), new Vector2(0.35f, 0.98f));
         Paint(panel, Panel, 22f);
-        Label("heading", panel, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(400f, 44f), GameConfig.GetText("equipment_equipped"), 30, TextAnchor.MiddleCenter, Gold);
-        var figure = Place("figure", panel, new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(440f, 460f));
+        LocalizedLabel("heading", panel, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(400f, 40f), "equipment_equipped", 26, TextAnchor.MiddleCenter, Gold);
+        var figure = Place("figure", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(380f, 360f));
         var slots = new EquipmentButton[SlotOffsets.Length];
         for (var i = 0; i < slots.Length; i++)
         {
-            slots[i] = BuildSlot(figure, SlotOffsets[i], GameConfig.GetText(SlotKeys[i]));
+            slots[i] = BuildSlot(figure, SlotOffsets[i], SlotKeys[i]);
         }
 
         view.equipmentButton1 = slots[0];
@@ -59,30 +60,29 @@ public static class EquipmentScreenBuilder
         view.equipmentButton3 = slots[2];
         view.equipmentButton4 = slots[3];
         view.equipmentButton5 = slots[4];
-        Label("hold hint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 34f), GameConfig.GetText("equipment_hold_hint"), 18, TextAnchor.MiddleCenter, Muted);
     }
 
-    private static EquipmentButton BuildSlot(Transform figure, Vector2 offset, string slotName)
+    private static EquipmentButton BuildSlot(Transform figure, Vector2 offset, string slotKey)
     {
-        var slot = Place("slot " + slotName, figure, new Vector2(0.5f, 0.5f), offset, new Vector2(SlotSize, SlotSize));
-        var frame = Paint(slot, Muted, 18f, true);
+        var slot = Place(slotKey, figure, new Vector2(0.5f, 0.5f), offset, new Vector2(SlotSize, SlotSize));
+        var frame = Paint(slot, Muted, 16f, true);
         var button = slot.SceneObject.AddComponent<EquipmentButton>();
         button.spritesToColor.Add(frame);
         button.holdTime = 1.2f;
-        Paint(Span("inset", slot, new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f)), new Color(0.07f, 0.08f, 0.13f), 15f);
+        Paint(Span("inset", slot, new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f)), new Color(0.07f, 0.08f, 0.13f), 13f);
 
         var empty = Span("empty", slot, Vector2.Zero, Vector2.One);
         var placeholder = Span("placeholder", empty, new Vector2(0.12f, 0.12f), new Vector2(0.88f, 0.88f));
         button.iconPlaceholder = placeholder.SceneObject.AddComponent<DrawnIcon>();
         button.iconPlaceholder.side = SlotSize * 0.76f;
-        Label("slot name", empty, new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(200f, 28f), slotName, 18, TextAnchor.MiddleCenter, Muted);
+        LocalizedLabel("slot name", empty, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(160f, 24f), slotKey, 16, TextAnchor.MiddleCenter, Muted);
         button.emptyObject = empty.SceneObject;
 
         var icon = Span("icon", slot, new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f));
         button.icon = icon.SceneObject.AddComponent<DrawnIcon>();
         button.icon.side = SlotSize * 0.8f;
 
-        button.label = Label("label", slot, new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(200f, 28f), string.Empty, 18, TextAnchor.MiddleCenter);
+        button.label = Label("label", slot, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(160f, 24f), string.Empty, 16, TextAnchor.MiddleCenter);
         button.colorTextByRarity = true;
         button.lvlRequirementObject = BuildLevelBadge(slot, out button.lvlRequirementText);
         button.lockedObject = BuildLock(slot);
@@ -94,12 +94,29 @@ public static class EquipmentScreenBuilder
     {
         var panel = Span("items panel", body, new Vector2(0.37f, 0.02f), new Vector2(0.99f, 0.98f));
         Paint(panel, Panel, 22f);
-        var heading = Place("heading", panel, new Vector2(0f, 1f), new Vector2(190f, -34f), new Vector2(340f, 44f));
-        Write(heading, GameConfig.GetText("equipment_title"), 30, TextAnchor.MiddleLeft, Gold);
-        view.unlockedText = Label("unlocked", panel, new Vector2(1f, 1f), new Vector2(-110f, -34f), new Vector2(180f, 44f), "0/0", 26, TextAnchor.MiddleRight, Muted);
+        var heading = Place("heading", panel, new Vector2(0f, 1f), new Vector2(124f, -26f), new Vector2(220f, 40f));
+        Localized(heading, "equipment_title", 26, TextAnchor.MiddleLeft, Gold);
+        LocalizedLabel("hold hint", panel, new Vector2(0.5f, 1f), new Vector2(30f, -26f), new Vector2(360f, 40f), "equipment_hold_hint", 16, TextAnchor.MiddleCenter, Muted);
+        view.unlockedText = Label("unlocked", panel, new Vector2(1f, 1f), new Vector2(-80f, -26f), new Vector2(130f, 40f), "0/0", 24, TextAnchor.MiddleRight, Muted);
 
-        var grid = Span("items", panel, new Vector2(0.02f, 0.03f), new Vector2(0.98f, 0.88f));
+        var viewport = Span("item list", panel, new Vector2(0.015f, 0.025f), new Vector2(0.985f, 1f));
+        viewport.OffsetMax = new Vector2(0f, -52f);
+        Paint(viewport, new Color(0f, 0f, 0f, 0.01f), 0f, true);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        var grid = UiObjects.PromoteTransform(UiObjects.Create("items", viewport));
+        grid.AnchorMin = new Vector2(0f, 1f);
+        grid.AnchorMax = Vector2.One;
+        grid.Pivot = new Vector2(0.5f, 1f);
+        grid.OffsetMin = Vector2.Zero;
+        grid.OffsetMax = Vector2.Zero;
+        scroll.Content = grid;
+        scroll.Viewport = viewport;
+        grid.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.Padding = new RectOffset(0, 0, 8, 8);
         layout.CellSize = CardSize;
         layout.Spacing = new Vector2(12f, 12f);
         layout.Constraint = GridConstraint.Flexible;
@@ -179,10 +196,10 @@ public static class EquipmentScreenBuilder
         Paint(overlay, new Color(0f, 0f, 0f, 0.55f), 0f, true);
         view.infoOverlay = overlay.SceneObject;
 
-        var box = Place("info box", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 400f));
+        var box = Place("info box", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 380f));
         Paint(box, PanelLight, 24f, true);
         view.infoBox = box.SceneObject;
-        var iconFrame = Place("icon frame", box, new Vector2(0f, 1f), new Vector2(120f, -130f), new Vector2(190f, 190f));
+        var iconFrame = Place("icon frame", box, new Vector2(0f, 1f), new Vector2(120f, -124f), new Vector2(180f, 180f));
         Paint(iconFrame, new Color(0.08f, 0.09f, 0.14f), 20f);
         var icon = Span("icon", iconFrame, new Vector2(0.08f, 0.08f), new Vector2(0.92f, 0.92f));
         view.infoImage = icon.SceneObject.AddComponent<DrawnIcon>();
@@ -192,11 +209,11 @@ public static class EquipmentScreenBuilder
         var description = Label("description", box, new Vector2(0f, 1f), new Vector2(440f, -170f), new Vector2(380f, 180f), string.Empty, 20, TextAnchor.UpperLeft, Muted);
         view.infoDescriptionText = description;
 
-        var equip = Place("equip button", box, new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(240f, 70f));
+        var equip = Place("equip button", box, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(240f, 66f));
         Paint(equip, Green, 20f, true);
         var greyed = Fill("locked look", equip);
         Paint(greyed, new Color(0.3f, 0.32f, 0.38f), 20f);
-        Write(Fill("text", equip), GameConfig.GetText("equipment_equip"), 30, TextAnchor.MiddleCenter);
+        Localized(Fill("text", equip), "equipment_equip", 30, TextAnchor.MiddleCenter);
         var equipButton = equip.SceneObject.AddComponent<SimpleScaledButton>();
         equipButton.lockedObjects.Add(greyed.SceneObject);
         view.equipButton = equipButton;

@@ -1,5 +1,6 @@
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Progression;
@@ -104,7 +105,7 @@ public sealed partial class IapPurchaser
         }
 
         var isRestore = asset.ProductType != ProductType.Consumable && GameManager.HasPurchased(asset);
-        var receipt = AndroidReceipt.FromProduct(new StoreProductReceiptSource(product));
+        var receipt = AndroidReceipt.FromProduct(new StoreReceiptSource(product));
         var e = new GlqPurchaseEventArgs
         {
             transactionName = product.Id,

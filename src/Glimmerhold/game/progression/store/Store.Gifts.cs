@@ -1,4 +1,5 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Progression;
@@ -94,7 +95,13 @@ public sealed partial class Store
             levelId = GameManager.GetLevelId(),
         };
         GlqEventManager.OnRewardedVideoClicked(this, e);
-        StoreRewardedVideo.Show(e, success =>
+        if (!MaxSdkController.Instance.IsAlive())
+        {
+            Log.Warning("No ads controller is running; the extra coins are not granted.");
+            return;
+        }
+
+        MaxSdkController.ShowRewardedVideo(e, success =>
         {
             if (success)
             {

@@ -97,11 +97,22 @@ public sealed partial class Store
         PopSelected();
     }
 
+    // While the purchaser is busy the shop is hidden; the pop then plays as soon as the shop shows again.
     private void PopSelected()
     {
-        if (selectedProductButton.IsAlive())
+        _popPending = false;
+        if (!selectedProductButton.IsAlive())
+        {
+            return;
+        }
+
+        if (selectedProductButton.SceneObject.ActiveInHierarchy)
         {
             selectedProductButton.UiEffects.Pop();
+        }
+        else
+        {
+            _popPending = true;
         }
     }
 

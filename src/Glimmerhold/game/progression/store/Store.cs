@@ -49,6 +49,7 @@ public sealed partial class Store : SingletonMb<Store>
 
     private readonly Action<object, PurchaserState> _onPurchaserStateChanged;
     private bool _waitingForPurchaser;
+    private bool _popPending;
     private readonly Action<object, GlqPurchaseEventArgs> _onPurchaseCompleted;
     private readonly Action<GlqProductButton, ProductAsset> _onProductButtonClicked;
 
@@ -221,6 +222,10 @@ public sealed partial class Store : SingletonMb<Store>
         else if (_waitingForPurchaser && IapPurchaser.Ready)
         {
             FinishOpening();
+        }
+        else if (_popPending)
+        {
+            PopSelected();
         }
     }
 }

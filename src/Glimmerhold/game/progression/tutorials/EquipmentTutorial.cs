@@ -3,6 +3,7 @@ using Glimmerhold.Components;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Progression;
 
@@ -11,20 +12,19 @@ namespace Glimmerhold.Game.Progression;
 /// button, until something is equipped. A city-weapon variant runs first whenever an unlocked weapon can be
 /// equipped and its step is not done; it locks every other card and ends only with a weapon equipped.
 /// </summary>
-public sealed class EquipmentTutorial : SingletonMb<EquipmentTutorial>
+public sealed class EquipmentTutorial : SingletonMb<EquipmentTutorial>, IHomeTutorial
 {
     public const string StepName = "equipment";
     public const string WeaponStepName = "equipment_city_weapon";
 
     /// <summary>The home tab of level selection, which the guide closes before it starts.</summary>
-    public const int LevelSelectionTab = 2;
+    public const int LevelSelectionTab = (int)MainMenuTab.LevelSelection;
 
-    public int forcedIndex = 3;
+    public int forcedIndex = (int)MainMenuTab.Equipment;
     public EquipmentView? view;
     public Button? button;
     public bool isShowingTutorial;
-    public TabControl? tabControl;
-    public Button? homeEquipmentButton;
+    public HomeView? homeView;
     public bool shouldShowWeaponTut;
 
     private FtueFlowEventArgs? _record;
@@ -93,7 +93,7 @@ public sealed class EquipmentTutorial : SingletonMb<EquipmentTutorial>
         GlqEventManager.OnFtueChanged(this, _record);
 
         isShowingTutorial = true;
-        var tabs = tabControl;
+        var tabs = HomeTabs;
         if (tabs.IsAlive() && tabs.activeIndex == LevelSelectionTab)
         {
             tabs.CloseAll();
@@ -101,10 +101,15 @@ public sealed class EquipmentTutorial : SingletonMb<EquipmentTutorial>
 
         TutorialTabButtons.Focus(tabs, forcedIndex);
         PointHand(button);
+        var menuTabs = MenuTabs;
+        if (menuTabs.IsAlive())
+        {
+            menuTabs.SetForcedTab(forcedIndex);
+            yield return new WaitUntil(() => menuTabs.activeIndex == forcedIndex);
+        }
+
         if (tabs.IsAlive())
         {
-            tabs.SetForcedTab(forcedIndex);
-            yield return new WaitUntil(() => tabs.activeIndex == forcedIndex);
             tabs.locked = true;
         }
 
@@ -161,23 +166,41 @@ public sealed class EquipmentTutorial : SingletonMb<EquipmentTutorial>
         }
 
         record.equipmentTutorialCompleted = true;
-        TutorialTabButtons.UnlockAll(tabControl);
-        if (tabControl.IsAlive())
+        TutorialTabButtons.UnlockAll(HomeTabs);
+        if (HomeTabs.IsAlive())
         {
-            tabControl.locked = false;
-            tabControl.ClearForcedTab();
+            HomeTabs.locked = false;
         }
 
-        TutorialTabButtons.Breathe(homeEquipmentButton, false);
+        if (MenuTabs.IsAlive())
+        {
+            MenuTabs.ClearForcedTab();
+        }
+
+        TutorialTabButtons.Breathe(HomeEquipmentButton, false);
         isShowingTutorial = false;
         GameManager.Save();
+    }
+
+    /// <summary>The home view's tab control, whose buttons the guide locks and which it locks against changes.</summary>
+    private TabControl? HomeTabs => homeView.IsAlive() ? homeView.tabControl : null;
+
+    /// <summary>The main menu's tab control, which the guide forces; the home view's when there is no menu.</summary>
+    private TabControl? MenuTabs => MainMenu.Instance is { } menu && menu.IsAlive() && menu.tabControl.IsAlive() ? menu.tabControl : HomeTabs;
+
+    private Button? HomeEquipmentButton => homeView.IsAlive() ? homeView.equipmentButton : null;
+
+    protected override void Initialization()
+    {
+        base.Initialization();
+        homeView = HomeView.Instance;
     }
 
     protected override void HandleFrame()
     {
         if (isShowingTutorial)
         {
-            TutorialTabButtons.Breathe(homeEquipmentButton, !tabControl.IsAlive() || tabControl.activeIndex != forcedIndex);
+            TutorialTabButtons.Breathe(HomeEquipmentButton, !MenuTabs.IsAlive() || MenuTabs.activeIndex != forcedIndex);
         }
     }
 
@@ -226,5 +249,9 @@ public sealed class EquipmentTutorial : SingletonMb<EquipmentTutorial>
         return GameManager.SaveData.ActiveEquipment.Count > 0;
     }
 
-    private void PointHand(Button? target) => HandTarget = target;
+    private void PointHand(Button? target)
+    {
+        HandTarget = target;
+        TutorialHand.PointAt(target);
+    }
 }

@@ -3,6 +3,7 @@ using Glimmerhold.Components;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Progression;
 
@@ -11,14 +12,13 @@ namespace Glimmerhold.Game.Progression;
 /// then at the start-count upgrade (the only one left buyable), and ends when the first level is bought, granting
 /// enough experience for player level 2. Buying a level outside the guide completes it too.
 /// </summary>
-public sealed class UpgradeTutorial : SingletonMb<UpgradeTutorial>
+public sealed class UpgradeTutorial : SingletonMb<UpgradeTutorial>, IHomeTutorial
 {
     public const string StepName = "upgrade";
     public const float HintSeconds = 5f;
     public const float CompletionXpMargin = 10f;
 
-    public TabControl? tabControl;
-    public Button? troopUpgradeButton;
+    public HomeView? homeView;
     public SceneObject? store;
     public Button? menuButton;
     public Button? upgradeButton;
@@ -50,15 +50,15 @@ public sealed class UpgradeTutorial : SingletonMb<UpgradeTutorial>
     {
         isShowingTutorial = true;
         messageShown = false;
-        if (tabControl.IsAlive())
+        if (HomeTabs.IsAlive())
         {
-            tabControl.SetForcedTab(forcedIndex);
+            HomeTabs.SetForcedTab(forcedIndex);
         }
 
         _record = new FtueFlowEventArgs { name = "main", version = 1, step = 1, stepName = StepName };
         _startTime = EngineTime.Time;
         GlqEventManager.OnFtueChanged(this, _record);
-        TutorialTabButtons.UnlockOnly(tabControl);
+        TutorialTabButtons.UnlockOnly(HomeTabs);
 
         PointHand(menuButton);
         var view = upgradeView;
@@ -79,9 +79,9 @@ public sealed class UpgradeTutorial : SingletonMb<UpgradeTutorial>
     {
         isShowingTutorial = false;
         SetOtherUpgradesLocked(false);
-        if (tabControl.IsAlive())
+        if (MenuTabs.IsAlive())
         {
-            tabControl.ClearForcedTab();
+            MenuTabs.ClearForcedTab();
         }
 
         if (upgradeView.IsAlive())
@@ -102,7 +102,7 @@ public sealed class UpgradeTutorial : SingletonMb<UpgradeTutorial>
             record.Xp = levelTwo;
         }
 
-        TutorialTabButtons.UnlockAll(tabControl);
+        TutorialTabButtons.UnlockAll(HomeTabs);
         GameManager.Save();
         GlqEventManager.OnUpgradeTutorialCompleted(this);
     }
@@ -129,14 +129,14 @@ public sealed class UpgradeTutorial : SingletonMb<UpgradeTutorial>
             return;
         }
 
-        isUpgradeViewOpen = tabControl.IsAlive() && tabControl.activeIndex == forcedIndex;
+        isUpgradeViewOpen = MenuTabs.IsAlive() && MenuTabs.activeIndex == forcedIndex;
         if (isUpgradeViewOpen && !messageShown)
         {
             messageShown = true;
             ShowHint(GameConfig.GetText(selectUpgradeTypeTextKey));
         }
 
-        TutorialTabButtons.Breathe(troopUpgradeButton, !isUpgradeViewOpen);
+        TutorialTabButtons.Breathe(homeView.IsAlive() ? homeView.troopUpgradeButton : null, !isUpgradeViewOpen);
     }
 
     protected override void HandleDestroyed()
@@ -178,7 +178,23 @@ public sealed class UpgradeTutorial : SingletonMb<UpgradeTutorial>
         }
     }
 
-    private void PointHand(Button? target) => HandTarget = target;
+    /// <summary>The home view's tab control, whose buttons the guide locks and whose tab it forces.</summary>
+    private TabControl? HomeTabs => homeView.IsAlive() ? homeView.tabControl : null;
 
-    private static void ShowHint(string text) => Log.Info("Hint: {0}", text);
+    /// <summary>The main menu's tab control, whose open tab the guide watches; the home view's when there is no menu.</summary>
+    private TabControl? MenuTabs => MainMenu.Instance is { } menu && menu.IsAlive() && menu.tabControl.IsAlive() ? menu.tabControl : HomeTabs;
+
+    private void PointHand(Button? target)
+    {
+        HandTarget = target;
+        TutorialHand.PointAt(target);
+    }
+
+    private static void ShowHint(string text)
+    {
+        if (MessageView.Instance is { } messages && messages.IsAlive())
+        {
+            messages.ShowMessage(text, HintSeconds);
+        }
+    }
 }

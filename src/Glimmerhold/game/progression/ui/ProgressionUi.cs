@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerhold.Components;
 using Glimmerhold.Engine;
 
 namespace Glimmerhold.Game.Progression;
@@ -61,6 +62,17 @@ internal static class ProgressionUi
 
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string value, int fontSize, TextAnchor alignment, Color? color = null) =>
         Write(Place(name, parent, anchor, offset, size), value, fontSize, alignment, color);
+
+    /// <summary>A text that shows a key's text in the current language, filled once the texts are loaded.</summary>
+    public static Text Localized(RectTransform rect, string key, int size, TextAnchor alignment, Color? color = null)
+    {
+        var text = Write(rect, string.Empty, size, alignment, color);
+        rect.SceneObject.AddComponent<LocalizedText>().textKey = key;
+        return text;
+    }
+
+    public static Text LocalizedLabel(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string key, int fontSize, TextAnchor alignment, Color? color = null) =>
+        Localized(Place(name, parent, anchor, offset, size), key, fontSize, alignment, color);
 
     public static Color Darker(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
 

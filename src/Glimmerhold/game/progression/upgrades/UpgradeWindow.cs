@@ -1,6 +1,7 @@
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Progression;
 
@@ -143,14 +144,6 @@ public abstract class UpgradeWindow : UiElementBase
             levelId = GameManager.GetLevelId(),
             placementType = RewardedVideoPlacementType.Upgrade,
         };
-        GlqEventManager.OnRewardedVideoClicked(this, args);
-        ShowRewardedVideo(args);
-    }
-
-    /// <summary>The ads controller shows no rewarded videos in this build, so the video counts as failed: no level.</summary>
-    private void ShowRewardedVideo(RewardedVideoEventArgs args)
-    {
-        Log.Warning("No rewarded video can be shown for {0}.", args.reason);
-        OnRewardedVideoCompleted(false);
+        RewardedVideos.Offer(this, args, OnRewardedVideoCompleted);
     }
 }

@@ -7,7 +7,8 @@ namespace Glimmerhold.Game.Progression;
 
 /// <summary>
 /// Builds the upgrade tabs into a given rectangle: <see cref="Build"/> puts the troop and the city window side by
-/// side (about 1280 x 620); <see cref="BuildTroop"/> and <see cref="BuildCity"/> build one window each.
+/// side (about 1280 x 620); <see cref="BuildTroop"/> and <see cref="BuildCity"/> build one window each (at least
+/// 660 x 400), with its own title unless the page it lives on has one.
 /// </summary>
 public static class UpgradesScreenBuilder
 {
@@ -27,9 +28,9 @@ public static class UpgradesScreenBuilder
         return (troop, city);
     }
 
-    public static TroopUpgradeView BuildTroop(RectTransform parent)
+    public static TroopUpgradeView BuildTroop(RectTransform parent, bool titled = true)
     {
-        var (root, content) = BuildPanel(parent, "Troop Upgrades", GameConfig.GetText("upgrades_troops"));
+        var (root, content) = BuildPanel(parent, "Troop Upgrades", titled ? "upgrades_troops" : null);
         var view = root.SceneObject.AddComponent<TroopUpgradeView>();
         view.upgradesContent = content;
         view.attackSpeed = BuildCard(content, "upgrade_attack_speed", "icon_attack_speed", TroopTint);
@@ -40,9 +41,9 @@ public static class UpgradesScreenBuilder
         return view;
     }
 
-    public static CityUpgradeView BuildCity(RectTransform parent)
+    public static CityUpgradeView BuildCity(RectTransform parent, bool titled = true)
     {
-        var (root, content) = BuildPanel(parent, "City Upgrades", GameConfig.GetText("upgrades_city"));
+        var (root, content) = BuildPanel(parent, "City Upgrades", titled ? "upgrades_city" : null);
         var view = root.SceneObject.AddComponent<CityUpgradeView>();
         view.upgradesContent = content;
         view.maxHealth = BuildCard(content, "upgrade_city_max_health", "icon_city_max_health", CityTint);
@@ -52,14 +53,23 @@ public static class UpgradesScreenBuilder
         return view;
     }
 
-    /// <summary>A titled panel, built switched off so its widgets read their settings when it is first shown.</summary>
-    private static (RectTransform Root, RectTransform Content) BuildPanel(RectTransform parent, string name, string title)
+    /// <summary>A panel (titled when given a title), built switched off so its widgets read their settings when first shown.</summary>
+    private static (RectTransform Root, RectTransform Content) BuildPanel(RectTransform parent, string name, string? titleKey)
     {
         var root = Fill(name, parent);
         root.SceneObject.SetActive(false);
-        Paint(root, Panel, 22f);
-        Label("title", root, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(500f, 46f), title, 32, TextAnchor.MiddleCenter, Gold);
-        var content = Span("cards", root, new Vector2(0.02f, 0.04f), new Vector2(0.98f, 0.86f));
+        RectTransform content;
+        if (titleKey is null)
+        {
+            content = Fill("cards", root);
+        }
+        else
+        {
+            Paint(root, Panel, 22f);
+            LocalizedLabel("title", root, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(500f, 46f), titleKey, 32, TextAnchor.MiddleCenter, Gold);
+            content = Span("cards", root, new Vector2(0.02f, 0.04f), new Vector2(0.98f, 0.86f));
+        }
+
         var layout = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 14f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -109,12 +119,12 @@ public static class UpgradesScreenBuilder
         var video = Fill("video", price);
         Paint(video, VideoColor, 16f);
         Paint(Place("play", video, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(24f, 24f)), Color.White, 5f);
-        Write(Span("free", video, new Vector2(0.34f, 0f), new Vector2(0.96f, 1f)), GameConfig.GetText("upgrade_video"), 22, TextAnchor.MiddleCenter);
+        Localized(Span("free", video, new Vector2(0.34f, 0f), new Vector2(0.96f, 1f)), "upgrade_video", 22, TextAnchor.MiddleCenter);
         button.costAdObject = video.SceneObject;
 
         var max = Place("max", card, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(128f, 60f));
         Paint(max, new Color(0.45f, 0.36f, 0.12f), 16f);
-        Write(Fill("text", max), GameConfig.GetText("upgrade_max"), 30, TextAnchor.MiddleCenter, Gold);
+        Localized(Fill("text", max), "upgrade_max", 30, TextAnchor.MiddleCenter, Gold);
         button.maxObject = max.SceneObject;
 
         var boost = Place("boost", card, new Vector2(1f, 1f), new Vector2(-26f, -20f), new Vector2(48f, 28f));

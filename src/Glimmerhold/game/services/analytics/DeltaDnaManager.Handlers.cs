@@ -120,7 +120,7 @@ public sealed partial class DeltaDnaManager
         }
     }
 
-    public void OnAdjustAttributionChanged(object source, object attribution) => AdjustAttributionEvent(attribution as AttributionRecord);
+    public void OnAdjustAttributionChanged(object source, AttributionRecord attribution) => AdjustAttributionEvent(attribution);
 
     public void OnFtueChanged(object source, FtueFlowEventArgs e) => FtueFlowEvent(e);
 

@@ -84,9 +84,9 @@ public sealed class GDPRManager : SingletonMb<GDPRManager>
     }
 
     /// <summary>Opens the entry screen once the ads service has started, unless the player accepted or consent does not apply to them.</summary>
-    public void OnMaxSdkInitialized(object config)
+    public void OnMaxSdkInitialized(AdsConfiguration config)
     {
-        if (GameManager.SaveData.gdprConsentState != GDPRConsentState.Ok && config is AdsConfiguration { ConsentDialogApplies: true })
+        if (GameManager.SaveData.gdprConsentState != GDPRConsentState.Ok && config.ConsentDialogApplies)
         {
             State = GDPRConsentState.Entry;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 
 namespace Glimmerhold.Game.Services;
@@ -9,8 +10,11 @@ public static class DevViewBuilder
     public static readonly string[] TextKeys =
     {
         "dev_toggle", "dev_title", "dev_camera_size", "dev_enemy_speed", "dev_enemy_strength", "dev_enemy_count", "dev_log",
-        "dev_freeze", "dev_test_interstitial",
+        "dev_freeze", "dev_test_interstitial", "dev_damage", "dev_quality",
     };
+
+    private static readonly Color PlayerBlue = new(0.3f, 0.5f, 0.95f);
+    private static readonly Color EnemyRed = new(0.85f, 0.3f, 0.3f);
 
     public static DevUi Build(RectTransform parent)
     {
@@ -40,9 +44,40 @@ public static class DevViewBuilder
         tester.messageText = ServiceUi.PlainLabel(root, "Ad Test Message", string.Empty, new Vector2(0f, -320f), new Vector2(600f, 40f), 26, ServiceUi.Gold, TextAnchor.MiddleCenter);
         tester.messageText.SceneObject.SetActive(false);
 
+        BuildBalancing(content);
         content.SceneObject.SetActive(false);
         root.SceneObject.SetActive(true);
         return ui;
+    }
+
+    // The balancing read-out opens with the panel, to its right.
+    private static void BuildBalancing(RectTransform content)
+    {
+        var card = ServiceUi.CardPanel(content, "Balancing", new Vector2(570f, 240f), new Vector2(460f, 170f));
+        var view = card.SceneObject.AddComponent<DifficultyBalancingView1>();
+        (view.damageDealtRatioProgressBar, view.damagePlayerText, view.damageEnemyText) = RatioRow(card, "dev_damage", 36f);
+        (view.qualityRatioProgressBar, view.qualityPlayerText, view.qualityEnemyText) = RatioRow(card, "dev_quality", -44f);
+    }
+
+    private static (ProgressBar Bar, Text Player, Text Enemy) RatioRow(RectTransform card, string labelKey, float y)
+    {
+        ServiceUi.Label(card, labelKey, labelKey, new Vector2(0f, y + 22f), new Vector2(260f, 30f), 20, ServiceUi.TextLight);
+        var player = ServiceUi.PlainLabel(card, labelKey + " Player", "0", new Vector2(-170f, y + 22f), new Vector2(90f, 30f), 20, PlayerBlue);
+        var enemy = ServiceUi.PlainLabel(card, labelKey + " Enemy", "0", new Vector2(170f, y + 22f), new Vector2(90f, 30f), 20, EnemyRed, TextAnchor.MiddleRight);
+        var track = ServiceUi.Box(card, labelKey + " Bar", new Vector2(0f, y - 10f), new Vector2(420f, 20f), EnemyRed, 10f);
+        var fill = ServiceUi.Box(track, "Fill", Vector2.Zero, new Vector2(420f, 20f), PlayerBlue, 10f);
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = Vector2.Zero;
+        fill.Pivot = Vector2.Zero;
+        fill.AnchoredPosition = Vector2.Zero;
+        fill.SizeDelta = new Vector2(0f, 20f);
+        var relative = fill.SceneObject.AddComponent<RelativeSizeUiElement>();
+        relative.useX = true;
+        relative.useY = false;
+        var bar = track.SceneObject.AddComponent<ProgressBar>();
+        bar.fill = relative;
+        bar.Set(0.5f);
+        return (bar, player, enemy);
     }
 
     private static (Slider Slider, Text Value) SliderRow(RectTransform card, string labelKey, int index, float min, float max, float value)

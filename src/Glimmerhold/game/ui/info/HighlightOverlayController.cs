@@ -30,8 +30,17 @@ public sealed class HighlightOverlayController : SingletonMb<HighlightOverlayCon
         _followed = target;
     }
 
-    /// <summary>Points at a screen element's rectangle.</summary>
-    public void Highlight(Component target, bool smooth, bool returnToLast) => Highlight(UiObjects.PromoteTransform(target.SceneObject), smooth, returnToLast);
+    /// <summary>Points at a screen element's rectangle; an element without one is pointed at where it is.</summary>
+    public void Highlight(Component target, bool smooth, bool returnToLast)
+    {
+        if (target.Transform is RectTransform rect)
+        {
+            Highlight(rect, smooth, returnToLast);
+            return;
+        }
+
+        Highlight(target.Transform.Position, smooth, returnToLast);
+    }
 
     /// <summary>A hand not in use appears straight on the target unless asked to come back from where it was; one in use slides when asked.</summary>
     public void Highlight(Vector3 position, bool smooth, bool returnToLast)

@@ -64,6 +64,7 @@ public sealed class LevelUpView : Behaviour
         SetText(claimGoldRewardText, 2 * goldReward);
 
         var t = 0f;
+        var shownLevel = -1;
         while (t < 1f)
         {
             t = Math.Clamp(t + (EngineTime.DeltaTime / BarSeconds), 0f, 1f);
@@ -72,10 +73,20 @@ public sealed class LevelUpView : Behaviour
             if (xpProgressBar.IsAlive())
             {
                 xpProgressBar.Set(Math.Clamp(GameManager.GetPlayerLevelProgress(xp), 0f, 1f));
-                xpProgressBar.Label = string.Format(CultureInfo.InvariantCulture, BarLabelFormat, level);
             }
 
-            SetRankImage(level);
+            // The label and the badge change only when the running level does.
+            if (level != shownLevel)
+            {
+                shownLevel = level;
+                if (xpProgressBar.IsAlive())
+                {
+                    xpProgressBar.Label = string.Format(CultureInfo.InvariantCulture, BarLabelFormat, level);
+                }
+
+                SetRankImage(level);
+            }
+
             yield return null;
         }
 

@@ -15,7 +15,8 @@ public sealed class SettingsView : SingletonMb<SettingsView>
 {
     public const string QualityLabelKey = "529";
     public const string OpeningQualityPrefix = "画质: ";
-    public const string LanguageLabelKey = "settings_language";
+    public const string EnglishNameKey = "language_english";
+    public const string ChineseNameKey = "language_chinese";
     public const float MusicFadeSeconds = 3f;
 
     public RadioButtonExtension? audioToggleButton;
@@ -30,7 +31,12 @@ public sealed class SettingsView : SingletonMb<SettingsView>
 
     private ReviewPromptView? _prompt;
 
-    public void OnReviewButtonClicked() => GameManager.ReviewRequest(true);
+    /// <summary>Asks for a review at once; the request's time stamp is saved with the record.</summary>
+    public void OnReviewButtonClicked()
+    {
+        GameManager.ReviewRequest(true);
+        GameManager.Save();
+    }
 
     public void OnAudioToggled(bool on)
     {
@@ -57,6 +63,9 @@ public sealed class SettingsView : SingletonMb<SettingsView>
     {
         var next = QualityManager.QualityLevel == QualityLevel.Highest ? QualityLevel.High : QualityLevel.Highest;
         QualityManager.QualityLevel = next;
+
+        // The quality manager keeps the choice in the record; saving it here keeps it through a crash.
+        GameManager.Save();
         if (qualityText.IsAlive())
         {
             qualityText.Value = GameConfig.GetText(QualityLabelKey) + " " + QualityManager.GetQualityName(next);
@@ -75,6 +84,20 @@ public sealed class SettingsView : SingletonMb<SettingsView>
         var next = config.language == SystemLanguages.ChineseSimplified ? SystemLanguages.English : SystemLanguages.ChineseSimplified;
         config.language = next;
         GameConfig.SetLanguage(next);
+
+        // The words for coins and level are kept by the configuration; they follow the new language too.
+        GameConfig.GoldText = GameConfig.GetText(config.localizedGoldTextKey);
+        GameConfig.LevelText = GameConfig.GetText(config.localizedLevelTextKey);
+        if (HomeView.Instance is { } home && home.IsAlive())
+        {
+            home.UpdateXpBar(this, GameManager.SaveData.playerXp);
+        }
+
+        if (qualityText.IsAlive())
+        {
+            qualityText.Value = GameConfig.GetText(QualityLabelKey) + " " + QualityManager.GetQualityName(QualityManager.QualityLevel);
+        }
+
         ShowLanguage();
     }
 
@@ -187,7 +210,7 @@ public sealed class SettingsView : SingletonMb<SettingsView>
         if (languageText.IsAlive())
         {
             var config = GameConfig.Instance;
-            languageText.Value = config?.language == SystemLanguages.ChineseSimplified ? "中文" : "English";
+            languageText.Value = GameConfig.GetText(config?.language == SystemLanguages.ChineseSimplified ? ChineseNameKey : EnglishNameKey);
         }
     }
 }

@@ -132,6 +132,32 @@ public sealed class StoreScreenTests : ShellTestContext
     }
 
     [Theory]
+    [InlineData(AdShowOutcome.Watched, 1000)]
+    [InlineData(AdShowOutcome.ClosedEarly, 500)]
+    [InlineData(AdShowOutcome.FailedToDisplay, 500)]
+    public void TheExtraClaimIsPaidWithAWatchedVideo(AdShowOutcome outcome, int coins)
+    {
+        var ads = new LocalAdsService { RewardedShow = outcome };
+        PlatformServices.Ads = ads;
+        var clicked = new List<RewardedVideoEventArgs>();
+        Hub.onRewardedVideoClicked += (_, e) => clicked.Add(e);
+        StartShell();
+        new SceneObject("Ads").AddComponent<Glimmerhold.Game.Services.MaxSdkController>();
+        StepFrames(2);
+        Open();
+        Click(Screen.freeCoinsButton!);
+        Clock.Advance(TimeSpan.FromSeconds(5));
+
+        Click(Screen.claimCoinsButton!);
+        StepFrames(3);
+
+        Assert.Equal(coins, Record.coins);
+        var e = Assert.Single(clicked);
+        Assert.Equal((StoreScreen.ClaimReason, "coins", 500, RewardedVideoPlacementType.ClaimCoinsStore), (e.reason, e.resourceName, e.resourceQuantity, e.placementType));
+        Assert.True(Screen.claimCoinsAdIcon!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(3, 5, 0, "03h:05m")]
     [InlineData(0, 59, 7, "59m:07s")]
     [InlineData(0, 0, 0, null)]

@@ -11,6 +11,9 @@ public sealed class StoreIconView : Behaviour
 {
     public float size = 100f;
 
+    /// <summary>When above zero, pictures grow to fill the view's rectangle, up to this size.</summary>
+    public float fitUpTo;
+
     private readonly Dictionary<string, SceneObject> _built = new(StringComparer.Ordinal);
     private SceneObject? _shown;
 
@@ -31,14 +34,26 @@ public sealed class StoreIconView : Behaviour
             rect.AnchorMin = new Vector2(0.5f, 0.5f);
             rect.AnchorMax = new Vector2(0.5f, 0.5f);
             rect.Pivot = new Vector2(0.5f, 0.5f);
-            rect.SizeDelta = new Vector2(size, size);
+            var side = PictureSize();
+            rect.SizeDelta = new Vector2(side, side);
             rect.AnchoredPosition = Vector2.Zero;
-            StoreIcons.Draw(picture.Transform, image, size);
+            StoreIcons.Draw(picture.Transform, image, side);
             _built[image] = picture;
         }
 
         picture.SetActive(true);
         _shown = picture;
         Current = image;
+    }
+
+    private float PictureSize()
+    {
+        if (fitUpTo <= 0f || Transform is not RectTransform rect)
+        {
+            return size;
+        }
+
+        var room = Math.Min(rect.Rect.Width, rect.Rect.Height) * 0.82f;
+        return room > size ? Math.Min(room, fitUpTo) : size;
     }
 }

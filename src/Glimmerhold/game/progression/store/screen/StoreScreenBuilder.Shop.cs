@@ -3,17 +3,13 @@ using Glimmerhold.Engine;
 
 namespace Glimmerhold.Game.Progression;
 
-/// <summary>The sideways-scrolling shop: the pack streams, the coin items and the gold section.</summary>
+/// <summary>The sideways-scrolling shop: the pack streams, the coin items and the gold section, as tall as the shop is.</summary>
 public static partial class StoreScreenBuilder
 {
-    // The cards sit a little below the middle, leaving room for the section headings above them.
-    private const float ShopLift = -26f;
-
     private static void BuildShop(Transform root, Store store, StoreScreenContent content)
     {
         var shop = UiObjects.Create("Normal Content", root);
-        var shopRect = StoreUi.Stretch(shop);
-        shopRect.OffsetMax = new Vector2(0f, -HeaderHeight);
+        StoreUi.Inset(shop, 0f, 0f, 0f, HeaderHeight);
         store.normalContent = shop;
 
         var viewport = UiObjects.Create("Viewport", shop.Transform);
@@ -29,28 +25,28 @@ public static partial class StoreScreenBuilder
         contentRect.AnchoredPosition = Vector2.Zero;
 
         var x = 32f;
-        x = Section(scrolled.Transform, "Offers", "store_offers", x, 4, OfferWidth);
+        Section(scrolled.Transform, "Offers", "store_offers", x, 4, OfferWidth);
         store.buttonPack1 = OfferCard(scrolled.Transform, "Pack Stream 1", ref x, First(content.packStream1));
         store.buttonPack2 = OfferCard(scrolled.Transform, "Pack Stream 2", ref x, First(content.packStream2));
         store.buttonPack3 = OfferCard(scrolled.Transform, "Pack Stream 3", ref x, First(content.packStream3));
         store.buttonPack4 = OfferCard(scrolled.Transform, "Pack Stream 4", ref x, First(content.packStream4));
 
         x += SectionGap - Gap;
-        x = Section(scrolled.Transform, "Items", "store_items", x, content.items.Count, ItemWidth);
+        Section(scrolled.Transform, "Items", "store_items", x, content.items.Count, ItemWidth);
         foreach (var item in content.items)
         {
-            BuildCard(scrolled.Transform, "Item " + item.Id, new Vector2(x, 0f), new Vector2(ItemWidth, CardHeight), item, showInfo: true);
+            BuildCard(scrolled.Transform, "Item " + item.Id, x, ItemWidth, item, showInfo: true);
             x += ItemWidth + Gap;
         }
 
         x += SectionGap - Gap;
         var gold = UiObjects.Create("Gold Anchor", scrolled.Transform);
-        store.goldAnchor = PlaceMiddle(gold, new Vector2(x, 0f), new Vector2(1f, 1f));
-        x = Section(scrolled.Transform, "Gold", "store_gold", x, content.coinPacks.Count, ItemWidth);
+        store.goldAnchor = StoreUi.Place(gold, new Vector2(x, 0f), Vector2.One);
+        Section(scrolled.Transform, "Gold", "store_gold", x, content.coinPacks.Count, ItemWidth);
         foreach (var pack in content.coinPacks)
         {
             // A coin pack is bought at the tap: there is nothing more to read about it.
-            BuildCard(scrolled.Transform, "Coin Pack " + pack.Id, new Vector2(x, 0f), new Vector2(ItemWidth, CardHeight), pack, showInfo: false);
+            BuildCard(scrolled.Transform, "Coin Pack " + pack.Id, x, ItemWidth, pack, showInfo: false);
             x += ItemWidth + Gap;
         }
 
@@ -65,33 +61,20 @@ public static partial class StoreScreenBuilder
 
     private static GlqProductButton OfferCard(Transform parent, string name, ref float x, ProductAsset? first)
     {
-        var button = BuildCard(parent, name, new Vector2(x, 0f), new Vector2(OfferWidth, CardHeight), first, showInfo: true);
+        var button = BuildCard(parent, name, x, OfferWidth, first, showInfo: true);
         x += OfferWidth + Gap;
         return button;
     }
 
     private static ProductAsset? First(List<IapProductAsset> stream) => stream.Count > 0 ? stream[0] : null;
 
-    /// <summary>A section heading over its cards; returns where the first card goes.</summary>
-    private static float Section(Transform parent, string name, string key, float x, int cards, float cardWidth)
+    /// <summary>A section heading over its cards, along the top of the shop.</summary>
+    private static void Section(Transform parent, string name, string key, float x, int cards, float cardWidth)
     {
-        var width = Math.Max(1, cards) * (cardWidth + Gap) - Gap;
+        var width = (Math.Max(1, cards) * (cardWidth + Gap)) - Gap;
         var heading = UiObjects.Create(name + " Heading", parent);
-        PlaceMiddle(heading, new Vector2(x, (CardHeight * 0.5f) + 34f), new Vector2(width, 44f));
-        StoreUi.LocalizedLabel(heading.Transform, "Text", Vector2.Zero, new Vector2(width, 44f), key, 30, StorePalette.Muted, TextAnchor.MiddleLeft);
-        StoreUi.Box(heading.Transform, "Rule", new Vector2(0f, -2f), new Vector2(width, 3f), StorePalette.PanelEdge);
-        return x;
-    }
-
-    /// <summary>Places a rectangle by its left edge, <paramref name="position"/>.Y above the parent's vertical middle.</summary>
-    private static RectTransform PlaceMiddle(SceneObject target, Vector2 position, Vector2 size)
-    {
-        var rect = UiObjects.PromoteTransform(target);
-        rect.AnchorMin = new Vector2(0f, 0.5f);
-        rect.AnchorMax = new Vector2(0f, 0.5f);
-        rect.Pivot = new Vector2(0f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position + new Vector2(0f, ShopLift);
-        return rect;
+        StoreUi.At(heading, new Vector2(0f, 1f), new Vector2(x, -12f), new Vector2(width, 40f));
+        StoreUi.LocalizedLabel(heading.Transform, "Text", new Vector2(0f, 2f), new Vector2(width, 38f), key, 28, StorePalette.Muted, TextAnchor.MiddleLeft);
+        StoreUi.Box(heading.Transform, "Rule", Vector2.Zero, new Vector2(width, 3f), StorePalette.PanelEdge);
     }
 }

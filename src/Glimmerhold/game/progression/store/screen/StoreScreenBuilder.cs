@@ -12,8 +12,7 @@ namespace Glimmerhold.Game.Progression;
 /// </summary>
 public static partial class StoreScreenBuilder
 {
-    public const float HeaderHeight = 96f;
-    public const float CardHeight = 420f;
+    public const float HeaderHeight = 84f;
     public const float OfferWidth = 260f;
     public const float ItemWidth = 216f;
     public const float Gap = 22f;
@@ -55,7 +54,7 @@ public static partial class StoreScreenBuilder
         rect.AnchoredPosition = Vector2.Zero;
         StoreUi.Stretch(StoreUi.Box(header.Transform, "Bar", Vector2.Zero, Vector2.Zero, StorePalette.Panel).SceneObject);
         StoreUi.Box(header.Transform, "Edge", Vector2.Zero, new Vector2(4000f, 4f), StorePalette.GoldDark);
-        StoreUi.LocalizedLabel(header.Transform, "Title", new Vector2(32f, 14f), new Vector2(300f, 68f), "store_title", 48, StorePalette.Gold, TextAnchor.MiddleLeft);
+        StoreUi.LocalizedLabel(header.Transform, "Title", new Vector2(32f, 10f), new Vector2(300f, 64f), "store_title", 48, StorePalette.Gold, TextAnchor.MiddleLeft);
 
         var right = UiObjects.Create("Right", header.Transform);
         var rightRect = UiObjects.PromoteTransform(right);
@@ -71,21 +70,21 @@ public static partial class StoreScreenBuilder
 
     private static void BuildGiftButton(Transform parent, Store store)
     {
-        var button = StoreUi.Box(parent, "Free Gift Button", new Vector2(10f, 14f), new Vector2(290f, 68f), StorePalette.Gold, 34f, hit: true).SceneObject;
+        var button = StoreUi.Box(parent, "Free Gift Button", new Vector2(10f, 10f), new Vector2(290f, 64f), StorePalette.Gold, 32f, hit: true).SceneObject;
         var icon = UiObjects.Create("Gift Icon", button.Transform);
-        StoreUi.Place(icon, new Vector2(10f, 6f), new Vector2(56f, 56f));
+        StoreUi.Place(icon, new Vector2(10f, 4f), new Vector2(56f, 56f));
         var iconView = icon.AddComponent<StoreIconView>();
         iconView.size = 56f;
         iconView.Show("gift");
-        StoreUi.LocalizedLabel(button.Transform, "Label", new Vector2(72f, 32f), new Vector2(206f, 32f), "store_free_gift", 26, StorePalette.Ink, TextAnchor.MiddleLeft);
+        StoreUi.LocalizedLabel(button.Transform, "Label", new Vector2(72f, 30f), new Vector2(206f, 32f), "store_free_gift", 26, StorePalette.Ink, TextAnchor.MiddleLeft);
         var collect = StoreUi.LocalizedLabel(button.Transform, "Collect", new Vector2(72f, 4f), new Vector2(206f, 30f), "store_collect", 22, new Color(0.45f, 0.2f, 0.05f), TextAnchor.MiddleLeft);
-        var locked = StoreUi.Box(button.Transform, "Locked", Vector2.Zero, new Vector2(290f, 68f), StorePalette.Locked, 34f).SceneObject;
+        var locked = StoreUi.Box(button.Transform, "Locked", Vector2.Zero, new Vector2(290f, 64f), StorePalette.Locked, 32f).SceneObject;
         var lockedIcon = UiObjects.Create("Gift Icon", locked.Transform);
-        StoreUi.Place(lockedIcon, new Vector2(10f, 6f), new Vector2(56f, 56f));
+        StoreUi.Place(lockedIcon, new Vector2(10f, 4f), new Vector2(56f, 56f));
         var lockedIconView = lockedIcon.AddComponent<StoreIconView>();
         lockedIconView.size = 56f;
         lockedIconView.Show("gift");
-        StoreUi.LocalizedLabel(locked.Transform, "Next", new Vector2(72f, 32f), new Vector2(206f, 32f), "store_next_gift", 22, StorePalette.Muted, TextAnchor.MiddleLeft);
+        StoreUi.LocalizedLabel(locked.Transform, "Next", new Vector2(72f, 30f), new Vector2(206f, 32f), "store_next_gift", 22, StorePalette.Muted, TextAnchor.MiddleLeft);
         store.freeGiftCountdownText = StoreUi.Label(locked.Transform, "Countdown", new Vector2(72f, 4f), new Vector2(206f, 30f), string.Empty, 26, StorePalette.Text, TextAnchor.MiddleLeft);
 
         var gift = button.AddComponent<SimpleScaledButton>();
@@ -96,19 +95,19 @@ public static partial class StoreScreenBuilder
 
     private static void BuildClaimButton(Transform parent, Store store)
     {
-        var button = StoreUi.Box(parent, "Claim Coins Button", new Vector2(316f, 14f), new Vector2(290f, 68f), StorePalette.BuyBlue, 34f, hit: true).SceneObject;
-        StoreUi.LocalizedLabel(button.Transform, "Label", new Vector2(20f, 32f), new Vector2(190f, 32f), "store_extra_coins", 24, StorePalette.Text, TextAnchor.MiddleLeft);
+        var button = StoreUi.Box(parent, "Claim Coins Button", new Vector2(316f, 10f), new Vector2(290f, 64f), StorePalette.BuyBlue, 32f, hit: true).SceneObject;
+        StoreUi.LocalizedLabel(button.Transform, "Label", new Vector2(20f, 30f), new Vector2(190f, 32f), "store_extra_coins", 24, StorePalette.Text, TextAnchor.MiddleLeft);
         var coin = UiObjects.Create("Coin", button.Transform);
-        StoreUi.Place(coin, new Vector2(20f, 6f), new Vector2(28f, 28f));
+        StoreUi.Place(coin, new Vector2(20f, 4f), new Vector2(28f, 28f));
         var coinView = coin.AddComponent<StoreIconView>();
         coinView.size = 28f;
         coinView.Show("coin");
         store.claimCoinsValueText = StoreUi.Label(button.Transform, "Value", new Vector2(52f, 4f), new Vector2(120f, 30f), "x500", 26, StorePalette.GoldLight, TextAnchor.MiddleLeft);
-        var adIcon = StoreUi.Box(button.Transform, "Video Icon", new Vector2(222f, 16f), new Vector2(52f, 36f), StorePalette.Text, 8f).SceneObject;
+        var adIcon = StoreUi.Box(button.Transform, "Video Icon", new Vector2(222f, 14f), new Vector2(52f, 36f), StorePalette.Text, 8f).SceneObject;
         StoreUi.Circle(adIcon.Transform, "Play", new Vector2(15f, 7f), 22f, StorePalette.Popular);
         StoreUi.Box(adIcon.Transform, "Play Mark", new Vector2(23f, 13f), new Vector2(8f, 10f), StorePalette.Text, 1f);
         store.claimCoinsAdIcon = adIcon;
-        var locked = StoreUi.Box(button.Transform, "Locked", Vector2.Zero, new Vector2(290f, 68f), new Color(0.2f, 0.22f, 0.3f, 0.72f), 34f).SceneObject;
+        var locked = StoreUi.Box(button.Transform, "Locked", Vector2.Zero, new Vector2(290f, 64f), new Color(0.2f, 0.22f, 0.3f, 0.72f), 32f).SceneObject;
 
         var claim = button.AddComponent<SimpleScaledButton>();
         claim.lockedObjects.Add(locked);
@@ -117,14 +116,14 @@ public static partial class StoreScreenBuilder
 
     private static void BuildBalance(Transform parent)
     {
-        var pill = StoreUi.Box(parent, "Balance", new Vector2(622f, 16f), new Vector2(252f, 64f), new Color(0.05f, 0.06f, 0.1f, 0.85f), 32f).SceneObject;
+        var pill = StoreUi.Box(parent, "Balance", new Vector2(622f, 12f), new Vector2(252f, 60f), new Color(0.05f, 0.06f, 0.1f, 0.85f), 32f).SceneObject;
         var coin = UiObjects.Create("Coin", pill.Transform);
-        StoreUi.Place(coin, new Vector2(8f, 6f), new Vector2(52f, 52f));
+        StoreUi.Place(coin, new Vector2(8f, 4f), new Vector2(52f, 52f));
         var coinView = coin.AddComponent<StoreIconView>();
         coinView.size = 52f;
         coinView.Show("coin");
         var balance = pill.AddComponent<StoreBalanceView>();
-        balance.coinsText = StoreUi.Label(pill.Transform, "Coins", new Vector2(66f, 6f), new Vector2(172f, 52f), "0", 32, StorePalette.GoldLight, TextAnchor.MiddleRight);
+        balance.coinsText = StoreUi.Label(pill.Transform, "Coins", new Vector2(66f, 4f), new Vector2(172f, 52f), "0", 32, StorePalette.GoldLight, TextAnchor.MiddleRight);
     }
 
     private static void BuildWaiting(Transform root, Store store)

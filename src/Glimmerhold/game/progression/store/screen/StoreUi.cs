@@ -18,6 +18,27 @@ public static class StoreUi
         return rect;
     }
 
+    /// <summary>Places a rectangle at an anchor of its parent, the anchor being also its pivot.</summary>
+    public static RectTransform At(SceneObject target, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = UiObjects.PromoteTransform(target);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>Fills the parent less the given margins (left, bottom, right, top).</summary>
+    public static RectTransform Inset(SceneObject target, float left, float bottom, float right, float top)
+    {
+        var rect = Stretch(target);
+        rect.OffsetMin = new Vector2(left, bottom);
+        rect.OffsetMax = new Vector2(-right, -top);
+        return rect;
+    }
+
     public static RectTransform Stretch(SceneObject target)
     {
         var rect = UiObjects.PromoteTransform(target);

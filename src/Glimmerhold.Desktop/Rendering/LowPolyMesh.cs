@@ -1,0 +1,248 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Glimmerhold.Desktop.Rendering;
+
+/// <summary>
+/// Builds the unit primitives shapes are drawn from, with as few shared vertices as a figure seen from the battle
+/// camera needs: a ball of 77 vertices instead of 2,304. Every mesh is centred on its origin and one unit across
+/// (a capsule is one unit across and as tall as asked); triangles face outwards.
+/// </summary>
+public static unsafe class LowPolyMesh
+{
+    public const int RoundSides = 10;
+    public const int SphereStacks = 6;
+    public const int CapStacks = 3;
+
+    public static Mesh Box()
+    {
+        var builder = new Builder();
+        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        foreach (var normal in axes)
+        {
+            var u = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(normal, u);
+            var centre = normal * 0.5f;
+            var first = builder.Count;
+            builder.Add(centre + ((-u - v) * 0.5f), normal);
+            builder.Add(centre + ((u - v) * 0.5f), normal);
+            builder.Add(centre + ((u + v) * 0.5f), normal);
+            builder.Add(centre + ((-u + v) * 0.5f), normal);
+            builder.Quad(first, first + 1, first + 2, first + 3);
+        }
+
+        return builder.Upload();
+    }
+
+    public static Mesh Sphere()
+    {
+        var builder = new Builder();
+        for (var stack = 0; stack <= SphereStacks; stack++)
+        {
+            Ring(builder, MathF.PI * stack / SphereStacks, 0f);
+        }
+
+        Bands(builder, SphereStacks + 1);
+        return builder.Upload();
+    }
+
+    /// <summary>
+    /// A capsule one unit across and <paramref name="height"/> (at least 1) tall: a ball split at its equator, the
+    /// halves pulled apart along Y and joined by a band.
+    /// </summary>
+    public static Mesh Capsule(float height)
+    {
+        var builder = new Builder();
+        var half = (MathF.Max(height, 1f) - 1f) * 0.5f;
+        for (var stack = 0; stack <= CapStacks; stack++)
+        {
+            Ring(builder, MathF.PI * 0.5f * stack / CapStacks, half);
+        }
+
+        for (var stack = 0; stack <= CapStacks; stack++)
+        {
+            Ring(builder, MathF.PI * 0.5f * (1f + ((float)stack / CapStacks)), -half);
+        }
+
+        Bands(builder, (CapStacks + 1) * 2);
+        return builder.Upload();
+    }
+
+    /// <summary>A cylinder from y = -0.5 to 0.5 with flat ends.</summary>
+    public static Mesh Cylinder()
+    {
+        var builder = new Builder();
+        var side = builder.Count;
+        for (var i = 0; i <= RoundSides; i++)
+        {
+            var normal = Around(i);
+            builder.Add((normal * 0.5f) - new Vector3(0f, 0.5f, 0f), normal);
+            builder.Add((normal * 0.5f) + new Vector3(0f, 0.5f, 0f), normal);
+        }
+
+        for (var i = 0; i < RoundSides; i++)
+        {
+            var a = side + (i * 2);
+            builder.Quad(a, a + 2, a + 3, a + 1);
+        }
+
+        Disc(builder, 0.5f, Vector3.UnitY);
+        Disc(builder, -0.5f, -Vector3.UnitY);
+        return builder.Upload();
+    }
+
+    /// <summary>A cone standing on its base at y = -0.5, its tip at y = 0.5.</summary>
+    public static Mesh Cone()
+    {
+        var builder = new Builder();
+        for (var i = 0; i < RoundSides; i++)
+        {
+            // Each face gets its own tip, so the sides shade as a cone and not as a dome.
+            var a = Around(i);
+            var b = Around(i + 1);
+            var middle = Vector3.Normalize(a + b);
+            var first = builder.Count;
+            builder.Add((a * 0.5f) - new Vector3(0f, 0.5f, 0f), SlopeNormal(a));
+            builder.Add((b * 0.5f) - new Vector3(0f, 0.5f, 0f), SlopeNormal(b));
+            builder.Add(new Vector3(0f, 0.5f, 0f), SlopeNormal(middle));
+            builder.Triangle(first, first + 1, first + 2);
+        }
+
+        Disc(builder, -0.5f, -Vector3.UnitY);
+        return builder.Upload();
+    }
+
+    /// <summary>A square in the XZ plane facing +Y.</summary>
+    public static Mesh Plane()
+    {
+        var builder = new Builder();
+        builder.Add(new Vector3(-0.5f, 0f, -0.5f), Vector3.UnitY);
+        builder.Add(new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY);
+        builder.Add(new Vector3(0.5f, 0f, 0.5f), Vector3.UnitY);
+        builder.Add(new Vector3(0.5f, 0f, -0.5f), Vector3.UnitY);
+        builder.Indices.AddRange(new ushort[] { 0, 1, 2, 0, 2, 3 });
+        return builder.Upload();
+    }
+
+    /// <summary>A ring of the ball of radius 0.5 at <paramref name="polar"/> radians from its top, moved up by <paramref name="lift"/>.</summary>
+    private static void Ring(Builder builder, float polar, float lift)
+    {
+        var ring = MathF.Sin(polar);
+        var y = MathF.Cos(polar);
+        for (var i = 0; i <= RoundSides; i++)
+        {
+            var around = Around(i);
+            var normal = new Vector3(around.X * ring, y, around.Z * ring);
+            builder.Add((normal * 0.5f) + new Vector3(0f, lift, 0f), normal);
+        }
+    }
+
+    /// <summary>Joins each ring to the next; the first and last rings are the poles, where each band closes to a fan.</summary>
+    private static void Bands(Builder builder, int rings)
+    {
+        var row = RoundSides + 1;
+        for (var ring = 0; ring < rings - 1; ring++)
+        {
+            for (var i = 0; i < RoundSides; i++)
+            {
+                var a = (ring * row) + i;
+                var b = a + row;
+                if (ring > 0)
+                {
+                    builder.Triangle(a, a + 1, b);
+                }
+
+                if (ring < rings - 2)
+                {
+                    builder.Triangle(a + 1, b + 1, b);
+                }
+            }
+        }
+    }
+
+    private static void Disc(Builder builder, float y, Vector3 normal)
+    {
+        var centre = builder.Count;
+        builder.Add(new Vector3(0f, y, 0f), normal);
+        for (var i = 0; i <= RoundSides; i++)
+        {
+            builder.Add((Around(i) * 0.5f) + new Vector3(0f, y, 0f), normal);
+        }
+
+        for (var i = 0; i < RoundSides; i++)
+        {
+            builder.Triangle(centre, centre + 1 + i, centre + 2 + i);
+        }
+    }
+
+    private static Vector3 Around(int step)
+    {
+        var angle = MathF.Tau * step / RoundSides;
+        return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+    }
+
+    /// <summary>The outward normal of a cone of radius 0.5 and height 1 where its side meets the base at <paramref name="outward"/>.</summary>
+    private static Vector3 SlopeNormal(Vector3 outward) => Vector3.Normalize(new Vector3(outward.X, 0.5f, outward.Z));
+
+    private sealed class Builder
+    {
+        public readonly List<ushort> Indices = new();
+        private readonly List<Vector3> _positions = new();
+        private readonly List<Vector3> _normals = new();
+
+        public int Count => _positions.Count;
+
+        public void Add(Vector3 position, Vector3 normal)
+        {
+            _positions.Add(position);
+            _normals.Add(normal);
+        }
+
+        /// <summary>Adds a triangle turned so it faces away from the shape's centre.</summary>
+        public void Triangle(int a, int b, int c)
+        {
+            var pa = _positions[a];
+            var pb = _positions[b];
+            var pc = _positions[c];
+            var facing = Vector3.Dot(Vector3.Cross(pb - pa, pc - pa), pa + pb + pc);
+            Indices.Add((ushort)a);
+            Indices.Add((ushort)(facing >= 0f ? b : c));
+            Indices.Add((ushort)(facing >= 0f ? c : b));
+        }
+
+        public void Quad(int a, int b, int c, int d)
+        {
+            Triangle(a, b, c);
+            Triangle(a, c, d);
+        }
+
+        public Mesh Upload()
+        {
+            var mesh = new Mesh
+            {
+                VertexCount = _positions.Count,
+                TriangleCount = Indices.Count / 3,
+                Vertices = (float*)Raylib.MemAlloc((uint)(_positions.Count * 3 * sizeof(float))),
+                Normals = (float*)Raylib.MemAlloc((uint)(_normals.Count * 3 * sizeof(float))),
+                Indices = (ushort*)Raylib.MemAlloc((uint)(Indices.Count * sizeof(ushort))),
+            };
+            for (var i = 0; i < _positions.Count; i++)
+            {
+                mesh.Vertices[(i * 3) + 0] = _positions[i].X;
+                mesh.Vertices[(i * 3) + 1] = _positions[i].Y;
+                mesh.Vertices[(i * 3) + 2] = _positions[i].Z;
+                mesh.Normals[(i * 3) + 0] = _normals[i].X;
+                mesh.Normals[(i * 3) + 1] = _normals[i].Y;
+                mesh.Normals[(i * 3) + 2] = _normals[i].Z;
+            }
+
+            for (var i = 0; i < Indices.Count; i++)
+            {
+                mesh.Indices[i] = Indices[i];
+            }
+
+            Raylib.UploadMesh(&mesh, false);
+            return mesh;
+        }
+    }
+}
