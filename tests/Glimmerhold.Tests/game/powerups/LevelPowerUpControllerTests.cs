@@ -1,4 +1,3 @@
-using System.Collections;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Powerups;
@@ -24,13 +23,15 @@ public sealed class LevelPowerUpControllerTests : PowerUpTestContext
     }
 
     [Theory]
-    [InlineData(true, true, false, false, "turn 7 to 0")]
-    [InlineData(false, true, false, true, "turn 7 to 1")]
-    [InlineData(false, false, true, true, "turn 7 to 2")]
-    [InlineData(false, false, false, true, "replace with 0")]
+    [InlineData(true, true, false, false, "front 0 x7")]
+    [InlineData(false, true, false, true, "main 1 x7")]
+    [InlineData(false, false, true, true, "back 2 x7")]
+    [InlineData(false, false, false, true, "front 0 x2")]
     public void OnlyTheFirstArmyChangeInOrderRuns(bool toFront, bool toMain, bool toBack, bool replaceWithFront, string expected)
     {
         var manager = StartArmyLevel();
+        Troop(0);
+        Troop(1);
         var values = new LevelPowerUpValues
         {
             setArmyCount = 7,
@@ -45,7 +46,8 @@ public sealed class LevelPowerUpControllerTests : PowerUpTestContext
         PowerUps.Add(change, true);
         SettleControllers();
 
-        Assert.Equal(new[] { expected }, manager.calls);
+        var spawns = manager.calls.GroupBy(c => c).Select(g => g.Key + " x" + g.Count());
+        Assert.Equal(new[] { expected }, spawns);
     }
 
     [Fact]
@@ -79,23 +81,21 @@ public sealed class LevelPowerUpControllerTests : PowerUpTestContext
         return manager;
     }
 
-    /// <summary>A level manager that notes what the level power-ups ask of its army.</summary>
-    private sealed class ArmyLevelManager : AssetBasedLevelManager, ILevelArmy
+    /// <summary>A level manager that notes which troops the level power-ups spawn, and where.</summary>
+    private sealed class ArmyLevelManager : AssetBasedLevelManager
     {
         public readonly List<string> calls = new();
 
-        public void SpawnUnit(UnitAsset unitAsset, UnitGroup group) => calls.Add(unitAsset.Name + " " + playerUnitGroups.IndexOf(group));
-
-        public IEnumerator TurnToArmyRoutine(int count, int settingsIndex)
+        public override TeamEntity? SpawnUnit(UnitAsset unitAsset, UnitGroup group)
         {
-            yield return null;
-            calls.Add("turn " + count + " to " + settingsIndex);
+            calls.Add(unitAsset.Name + " " + playerUnitGroups.IndexOf(group));
+            return null;
         }
 
-        public IEnumerator ReplaceArmyRoutine(int settingsIndex)
+        public override TeamEntity? SpawnUnitCircle(UnitAsset unitAsset, UnitGroup group, float radius, float angle)
         {
-            yield return null;
-            calls.Add("replace with " + settingsIndex);
+            calls.Add(unitAsset.Name + " " + playerUnitGroups.IndexOf(group));
+            return null;
         }
     }
 }

@@ -61,7 +61,7 @@ public abstract class PowerUpTestContext : LevelTestContext
         var troop = new SceneObject("Troop").AddComponent<PlayerEntityFighter>();
         troop.HealthController.maxHealth = health;
         troop.SetTeam(PlayerTeam);
-        troop.UnitGroup = PlayerGroup(group);
+        PlayerGroup(group).AddUnit(troop);
         troop.Initialize();
         return troop;
     }

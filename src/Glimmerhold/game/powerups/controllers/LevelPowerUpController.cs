@@ -18,15 +18,15 @@ public class LevelPowerUpController : PowerUpController<LevelPowerUpValues>
     protected override IEnumerator ApplyValues(LevelPowerUpValues? values)
     {
         var levelManager = lm;
-        if (values is null || levelManager is not ILevelArmy army)
+        if (values is null || levelManager is null)
         {
             yield break;
         }
 
-        Spawn(levelManager, army, 0, values.spawnGroup1Count);
-        Spawn(levelManager, army, 1, values.spawnGroup2Count);
-        Spawn(levelManager, army, 2, values.spawnGroup3Count);
-        var change = ArmyChange(army, values);
+        Spawn(levelManager, 0, values.spawnGroup1Count);
+        Spawn(levelManager, 1, values.spawnGroup2Count);
+        Spawn(levelManager, 2, values.spawnGroup3Count);
+        var change = ArmyChange(levelManager, values);
         if (change is not null)
         {
             yield return change;
@@ -38,7 +38,7 @@ public class LevelPowerUpController : PowerUpController<LevelPowerUpValues>
         yield return null;
     }
 
-    private static IEnumerator? ArmyChange(ILevelArmy army, LevelPowerUpValues values)
+    private static IEnumerator? ArmyChange(LevelManager army, LevelPowerUpValues values)
     {
         if (values.setArmyToFront)
         {
@@ -63,7 +63,7 @@ public class LevelPowerUpController : PowerUpController<LevelPowerUpValues>
         return values.replaceMainWithBack ? army.ReplaceArmyRoutine(2) : null;
     }
 
-    private static void Spawn(LevelManager levelManager, ILevelArmy army, int index, int count)
+    private static void Spawn(LevelManager levelManager, int index, int count)
     {
         var settings = levelManager.asset?.unitGroupSettings;
         var groups = levelManager.playerUnitGroups;
@@ -80,7 +80,7 @@ public class LevelPowerUpController : PowerUpController<LevelPowerUpValues>
 
         for (var i = 0; i < count; i++)
         {
-            army.SpawnUnit(unitAsset, groups[index]);
+            levelManager.SpawnUnit(unitAsset, groups[index]);
         }
     }
 }
