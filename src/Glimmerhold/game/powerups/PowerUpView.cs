@@ -134,6 +134,7 @@ public sealed class PowerUpView : SingletonMb<PowerUpView>
         content?.SetActive(true);
         CloseAllButtons();
         nextButton?.SceneObject.SetActive(false);
+        nextCountdownText?.SceneObject.SetActive(false);
         yield return Phase(offers, false);
         if (showRv)
         {

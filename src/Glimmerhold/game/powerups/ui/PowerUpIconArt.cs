@@ -22,7 +22,7 @@ public static class PowerUpIconArt
         ["sword"] = new PowerUpIconShape[]
         {
             new(6, 6, 16, 78, -45, Steel, 0.3f),
-            new(-18, -18, 40, 10, 45, Gold, 0.5f),
+            new(-18, -18, 40, 10, -45, Gold, 0.5f),
             new(-25, -25, 10, 26, -45, Hilt, 0.4f),
             new(-32, -32, 14, 14, 0, Gold, 0.5f),
         },

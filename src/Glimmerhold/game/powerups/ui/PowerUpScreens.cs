@@ -56,9 +56,11 @@ public static class PowerUpScreens
         Localised(Label(next.Transform, "label", Vector2.Zero, new Vector2(240f, 66f), "Next", 34, TextAnchor.MiddleCenter, Color.White), "power_up_next");
         view.nextButton = next.SceneObject.AddComponent<SimpleScaledButton>();
         view.nextCountdownText = Label(screen, "countdown", new Vector2(590f, 20f), new Vector2(100f, 64f), "3", 44, TextAnchor.MiddleCenter, Muted);
+        view.nextCountdownText.SceneObject.SetActive(false);
 
         view.noRvButton = StoreButton(screen, "no ads", new Vector2(1150f, 52f), new Color(0.55f, 0.35f, 0.8f), "power_up_no_ads", "No ads");
         view.goldIapButton = StoreButton(screen, "coin pack", new Vector2(130f, 52f), DarkGold, "power_up_coin_pack", "Coins");
+        content.SetActive(false);
         return view;
     }
 
@@ -131,6 +133,11 @@ public static class PowerUpScreens
         var gold = Node(card.Transform, "gold icon", new Vector2(226f, 366f), new Vector2(64f, 52f));
         Coin(gold.Transform, new Vector2(32f, 26f), 44f);
         button.goldIcon = gold;
+
+        // A locked card (the first pick, or one the coins do not reach) is dimmed.
+        var dim = Box(card.Transform, "locked", Vector2.Zero, CardSize, new Color(0.02f, 0.03f, 0.06f, 0.6f), 26f);
+        dim.SceneObject.SetActive(false);
+        button.lockedObjects.Add(dim.SceneObject);
         return card;
     }
 
