@@ -188,4 +188,29 @@ public sealed class PowerUpManagerTests : PowerUpTestContext
         Assert.Equal((selection.id, counted, 3, selection.startStage), (back.id, back.asset, back.units2SpawnedSinceStart, back.startStage));
         Assert.Equal(new[] { "counted", "once" }, fresh.usedPowerUps.Select(s => s.asset!.Id));
     }
+
+    [Fact]
+    public void AResumedLevelPutsTheSavedSelectionsBackOnThePowerUpClockWhereItStood()
+    {
+        var timed = PowerUp("timed", PowerUpSelectionDurationType.Temporary);
+        timed.selectionDuration = 30f;
+        var saved = new LevelData { levelId = "level_1", powerUpTime = 40f };
+        var stage = new DefaultStageData();
+        stage.powerUpSelectionsData.Add(new PowerUpSelectionData { id = "kept", assetId = "timed", startTime = 25f, startStage = 1 });
+        stage.usedPowerUpSelectionsData.Add(new PowerUpSelectionData { id = "kept", assetId = "timed", startTime = 25f, startStage = 1 });
+        saved.stagesData.Add(stage);
+        Record.activeLevelId = "level_1";
+        Assert.True(LevelManager.Save(saved));
+
+        var manager = CreateLevelManager<AssetBasedLevelManager>(TwoStageLevel());
+        StepSeconds(0.2f);
+
+        Assert.Equal(LevelManagerState.Play, manager.ManagerState);
+        var selection = Assert.Single(PowerUps.activePowerUps);
+        Assert.Equal("kept", selection.id);
+        StepSeconds(14.8f);
+        Assert.Single(PowerUps.activePowerUps);
+        StepSeconds(0.5f);
+        Assert.Empty(PowerUps.activePowerUps);
+    }
 }

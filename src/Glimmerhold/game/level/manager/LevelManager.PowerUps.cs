@@ -14,4 +14,23 @@ public partial class LevelManager
         Utils.RequireComponent<PowerUpManager>(SceneObject);
         powerUpController = Utils.RequireComponent<LevelPowerUpController>(SceneObject);
     }
+
+    /// <summary>
+    /// On resuming a saved level: the power-up clock where it stood and the selections of the newest stage record
+    /// back, before the next stage starts.
+    /// </summary>
+    protected void RestorePowerUps(LevelData level)
+    {
+        if (level.stagesData.Count == 0)
+        {
+            return;
+        }
+
+        if (PowerUpTimeWrapper is { } clock)
+        {
+            clock.time = level.powerUpTime;
+        }
+
+        PowerUpManager.Instance?.RestoreStageData(level.stagesData[^1]);
+    }
 }
