@@ -104,6 +104,35 @@ public sealed class PowerUpViewTests : PowerUpTestContext
         Assert.Equal((c, (PowerUpSelectionAsset?)null, 1), (_view.freeSelected, _view.extraSelected, Manager!.rvSkippedCount));
     }
 
+    [Fact]
+    public void WithAdRemovalTheExtraPickCostsCoinsAndCardsStayLockedUntilTheyAreThere()
+    {
+        var (a, b, c) = ThreeOffers();
+        Play();
+        Manager!.noItsProduct = MakeEntitlement("no_ints");
+        Record.PurchasedProducts.Add("no_ints");
+        Running.CurrentStageData!.coins = 120;
+        Record.coins = 100;
+        ShowScreenInBattleUi();
+        var videos = 0;
+        Hub.onRewardedVideoClicked += (_, _) => videos++;
+        var routine = _view.StartRoutine(_view.ShowView(new List<PowerUpSelectionAsset> { a, b, c }, true));
+        StepSeconds(0.5f);
+        Click(0);
+        StepFrame();
+
+        Assert.True(_view.nextButton!.SceneObject.ActiveSelf);
+        Assert.Equal((true, true, false), (_view.buttons[1]!.Locked, _view.buttons[1]!.goldIcon!.ActiveSelf, _view.buttons[1]!.adIcon!.ActiveSelf));
+        Record.coins = 150;
+        StepFrame();
+        Assert.False(_view.buttons[1]!.Locked);
+        Click(2);
+        StepFrames(2);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal((a, c, 30, 0), (_view.freeSelected, _view.extraSelected, Record.coins, videos));
+    }
+
     [Theory]
     [InlineData(PowerUpSelectionDurationType.Temporary, "seconds", "12.5s")]
     [InlineData(PowerUpSelectionDurationType.TemporaryStage, "stages", "2")]
