@@ -11,7 +11,8 @@ namespace Glimmerhold.Game.Powerups;
 /// </summary>
 public static class PowerUpStageStart
 {
-    public static IEnumerator Routine(StageSettings? settings)
+    /// <summary>The step itself; the tutorial's lesson offers no extra pick.</summary>
+    public static IEnumerator Routine(StageSettings? settings, bool offerExtra)
     {
         var manager = PowerUpManager.Instance;
         var levelManager = LevelManager.Instance;
@@ -26,7 +27,7 @@ public static class PowerUpStageStart
             var offers = manager.GetPowerUps(false);
             if (offers.Count > 0)
             {
-                yield return view!.ShowView(offers, settings.showExtraPowerUpSelection);
+                yield return view!.ShowView(offers, offerExtra && settings.showExtraPowerUpSelection);
                 var shown = offers.ToArray();
                 if (view.freeSelected is { } free)
                 {

@@ -65,6 +65,18 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
         Assert.NotEqual(TeamEntityState.Destroyed, troop.State);
     }
 
+    [Fact]
+    public void AMaximumHealthBelowZeroNeverThrows()
+    {
+        var health = new SceneObject("Health").AddComponent<HealthController>();
+        health.maxHealth = 10f;
+        health.Health = 5f;
+
+        health.MaxHealth = -5f;
+
+        Assert.Equal(0f, health.health);
+    }
+
     [Theory]
     [InlineData(UnitGroupType.Front, true, false, false)]
     [InlineData(UnitGroupType.All, true, true, true)]

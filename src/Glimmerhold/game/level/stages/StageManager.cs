@@ -53,7 +53,7 @@ public abstract class StageManager : Behaviour
         settings = stageSettings;
         StageTimeWrapper?.ResetTime();
         stageData = CreateNewStageData();
-        yield return PowerUpStageStart.Routine(stageSettings);
+        yield return PowerUpStageStart.Routine(stageSettings, this is not TutorialStageManager);
         stageManagerState = StageManagerState.Started;
         yield break;
     }
