@@ -30,7 +30,7 @@ public abstract class PowerUpController : Behaviour, IDataConvertible<List<Power
     public abstract void Clear();
 
     /// <summary>Starts applying every selection in force, as an entity does when it is initialised.</summary>
-    public void ApplyActiveSelections()
+    public virtual void ApplyActiveSelections()
     {
         var manager = PowerUpManager.Instance;
         if (manager is null)

@@ -66,6 +66,25 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
     }
 
     [Fact]
+    public void AReinitialisedTroopKeepsItsLastingPowerUpsButIsNotHealedAgain()
+    {
+        var blades = PowerUp("blades", PowerUpSelectionDurationType.Static, ForTroops(Damage(1.5f, PowerUpDurationType.Infinite)));
+        var medic = PowerUp("medic", PowerUpSelectionDurationType.Static, ForTroops(new UnitEntityPowerUpValues { durationType = PowerUpDurationType.Consumable, healPercentage = 0.3f }));
+        Play();
+        var troop = Troop();
+        PowerUps.Add(blades, true);
+        PowerUps.Add(medic, true);
+        SettleControllers();
+
+        troop.Initialize();
+        SettleControllers();
+
+        var controller = (UnitEntityPowerUpController)troop.PowerUpController;
+        Assert.Equal(1.5f, DamageOf(troop));
+        Assert.Single(controller.usedPowerUps, r => r.selectionInstance!.asset == medic);
+    }
+
+    [Fact]
     public void AMaximumHealthBelowZeroNeverThrows()
     {
         var health = new SceneObject("Health").AddComponent<HealthController>();

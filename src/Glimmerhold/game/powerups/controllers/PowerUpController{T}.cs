@@ -195,6 +195,25 @@ public abstract class PowerUpController<T> : PowerUpController
         manager?.RemoveProcessing(this);
     }
 
+    /// <summary>
+    /// A target re-initialised without being cleared has had its lasting settings taken back; those of selections
+    /// still in force are forgotten first, so they apply again. One-off settings (heals) are not repeated.
+    /// </summary>
+    public override void ApplyActiveSelections()
+    {
+        var manager = Manager;
+        for (var i = usedPowerUps.Count - 1; manager is not null && i >= 0; i--)
+        {
+            var record = usedPowerUps[i];
+            if (!record.values!.isConsumable && !activePowerUps.Contains(record) && manager.activePowerUps.Contains(record.selectionInstance!))
+            {
+                usedPowerUps.RemoveAt(i);
+            }
+        }
+
+        base.ApplyActiveSelections();
+    }
+
     public void Remove(PowerUpInstance<T> record) => StartRoutine(RemoveRoutine(record));
 
     protected virtual IEnumerator RemoveRoutine(PowerUpInstance<T> record)
