@@ -60,6 +60,7 @@ public static class HomeScreens
         home.levelUpView = PopupScreens.BuildLevelUp(content);
         PopupScreens.BuildReviewPrompt(root);
         PopupScreens.BuildInfo(root);
+        StoreTab.Build(root, home, menu);
         OverlayScreens.BuildMessages(root);
         OverlayScreens.BuildHighlight(root);
     }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Glimmerhold.Components;
+using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
@@ -37,10 +40,36 @@ public sealed class LevelProgressFileTests : LevelTestContext
         Assert.Equal(("player", 12.5f), (savedTeam.id, damage));
     }
 
+    [Theory]
+    [InlineData(typeof(DefaultStageData))]
+    [InlineData(typeof(BonusStageData))]
+    [InlineData(typeof(TutorialStageData))]
+    [InlineData(typeof(UnitData))]
+    [InlineData(typeof(PowerUpInstanceData))]
+    [InlineData(typeof(PowerUpSelectionData))]
+    [InlineData(typeof(CityBuilderData))]
+    [InlineData(typeof(EndlessLevelSaveData))]
+    public void EveryRecordTheProgressFilesHoldIsKnownToTheReader(Type record)
+    {
+        LevelProgressRecords.Register();
+        Assert.True(SaveRecordTypes.IsKnown(record));
+    }
+
     [Fact]
     public void LevelClosedInItsSecondStageResumesThereAfterARestart()
     {
-        var manager = StartLevel(TwoStageLevel());
+        var template = SceneObject.CreateTemplate("Fighter");
+        template.AddComponent<PlayerEntityFighter>();
+        template.AddComponent<HealthController>().maxHealth = 100f;
+        var fighter = new UnitAsset { Name = "fighter", template = template };
+        new SceneObject("Pools").AddComponent<PoolManager>().Initialize();
+        var level = TwoStageLevel();
+        level.unitGroupSettings = new List<UnitGroupSettings> { new() { unitAsset = fighter }, new() { unitAsset = fighter }, new() { unitAsset = fighter } };
+        var manager = StartLevel(level);
+        manager.SpawnUnitCircle(fighter, manager.playerGroupFront!, new Vector3(1f, 0f, 0f));
+        manager.SpawnUnitCircle(fighter, manager.playerGroupFront!, new Vector3(3f, 0f, 0f));
+        manager.SpawnUnitCircle(fighter, manager.playerGroupBack!, new Vector3(5f, 0f, 0f));
+        manager.SelectPowerUp(new PowerUpSelectionAsset { Name = "Rage", id = "rage" }, Array.Empty<PowerUpSelectionAsset>());
         Assert.False(File.Exists(LevelManager.SaveFilePath));
         WinStage(coins: 6, xp: 3f);
         Assert.Equal(2, manager.currentStage);
@@ -59,6 +88,10 @@ public sealed class LevelProgressFileTests : LevelTestContext
         Assert.Equal(2, resumed.currentStage);
         Assert.Equal(6, resumed.levelData!.stagesData[0].coins);
         Assert.Equal(6, resumed.TotalCoins);
+        var first = resumed.levelData.stagesData[0];
+        Assert.Equal(new[] { 2, 0, 1 }, first.playerUnitGroupsData.Select(g => g.unitsData.Count));
+        Assert.All(first.playerUnitGroupsData.SelectMany(g => g.unitsData), u => Assert.IsType<UnitData>(u));
+        Assert.Equal("rage", Assert.Single(first.powerUpSelectionsData).assetId);
         Assert.Equal(1, Logs.Count("Save data invalid. Creating new one."));
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
@@ -44,6 +45,29 @@ public sealed class LevelStateMachineTests : LevelTestContext
         Assert.Equal(GameManagerState.Home, Manager!.state);
         Assert.Contains("level_1", Record.CompletedLevels);
         Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void BaseRoutinesHandTheInputToFormationsAndTheCameraToTheSelectedGroup()
+    {
+        var camera = new SceneObject("Battle Camera").AddComponent<CameraController>();
+        var input = new SceneObject("Formation Input").AddComponent<UnitFormationInputHandler>();
+        var manager = CreateLevelManager<LevelManager>(TwoStageLevel(), configure: m => (m.cameraController, m.unitFormationInputHandler) = (camera, input));
+        StepFrame();
+
+        manager.SetState(LevelManagerState.InitializeLevel);
+        StepFrames(3);
+
+        Assert.Equal(LevelManagerState.Play, manager.ManagerState);
+        Assert.Equal(1, manager.levelStats.timesPlayed);
+        Assert.Equal(CameraController.FollowType.SelectedGroup, camera.followType);
+        Assert.True(input.IsActive);
+        Assert.Equal(new[] { "InitializeLevel", "LevelStart", "InitializeStage", "StageStart", "Play" }, StateLog);
+
+        // Whatever input took over and let go, formations get the input back.
+        BaseInputHandler.RemoveActiveHandler();
+        manager.OnActiveInputHandlerChanged();
+        Assert.True(input.IsActive);
     }
 
     [Fact]

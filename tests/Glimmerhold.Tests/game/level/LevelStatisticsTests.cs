@@ -65,7 +65,7 @@ public sealed class LevelStatisticsTests : LevelTestContext
     }
 
     [Fact]
-    public void PickedUpCoinAnnouncesTheLevelsCoins()
+    public void PickedUpCoinAnnouncesTheLevelsCoinsWhileTheManagerIsEnabled()
     {
         var totals = new List<int>();
         Hub.onLevelCoinsChanged += (_, total) => totals.Add(total);
@@ -73,7 +73,10 @@ public sealed class LevelStatisticsTests : LevelTestContext
         WinStage(coins: 3);
         manager.CurrentStageData!.coins = 2;
 
-        manager.OnCoinPickedUp(new object());
+        var coin = new SceneObject("Coin").AddComponent<Coin>();
+        Coin.pickedUp.Invoke(coin);
+        manager.SceneObject.SetActive(false);
+        Coin.pickedUp.Invoke(coin);
 
         Assert.Equal(new[] { 5 }, totals);
     }

@@ -133,6 +133,22 @@ public sealed class PlayerGroupsTests : LevelTestContext
         Assert.Equal(0, manager.levelStats.unitsLost);
     }
 
+    [Theory]
+    [InlineData(LevelManagerState.InitializeStage, false)]
+    [InlineData(LevelManagerState.StageStart, true)]
+    public void UnitPlacedOnACircleWalksToItsPlaceOnlyOnceTheStageIsStarting(LevelManagerState state, bool moves)
+    {
+        var manager = CreateLevelManager<LevelManager>(TwoStageLevel());
+        var group = UnitGroup.New(PlayerTeam, new DefaultPlayerUnitGroupBehaviour(), string.Empty);
+        LevelManager.levelManagerState = state;
+
+        var unit = manager.SpawnUnitCircle(_fighter, group, 4f, 90f)!;
+
+        VectorAssert.Near(new Vector3(-4f, 0f, 0f), unit.Transform.Position);
+        VectorAssert.Near(new Vector3(-4f, 0f, 0f), Assert.Single(group.formation.GetAllOffsets()).position);
+        Assert.Equal(moves, unit.positionData.position != Vector3.Zero);
+    }
+
     private LevelAsset GroupLevel(int activeStartGroup = 0)
     {
         var level = TwoStageLevel();

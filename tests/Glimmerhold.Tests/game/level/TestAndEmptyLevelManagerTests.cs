@@ -22,6 +22,13 @@ public sealed class TestAndEmptyLevelManagerTests : LevelTestContext
         Assert.Equal(LevelManagerState.Play, manager.ManagerState);
         Assert.Same(manager.Transform, manager.city!.Transform.Parent);
         Assert.Equal(1, manager.levelStats.timesPlayed);
+        var group = Assert.Single(manager.unitGroups);
+        Assert.IsType<SimpleDrawBasedPlayerUnitGroupBehaviour>(group.groupBehaviour);
+        Assert.Empty(manager.playerUnitGroups);
+
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        manager.city.sizeChanged.Invoke(manager.city, 16f);
+        Assert.Equal(18f, camera.OrthographicSize);
     }
 
     [Fact]

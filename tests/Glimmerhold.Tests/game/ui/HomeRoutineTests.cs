@@ -108,6 +108,9 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
             r.CompletedLevels.AddRange(new[] { "level_1", "level_2" }.Take(completed));
             r.ShownLevelUnlocks.Add("level_2");
             r.endlessInfoShown = alreadyShown;
+
+            // The level-win offer of the second level was already made, so it does not come before the notice.
+            r.lvlWinPlacementCounter = completed;
         });
 
         var info = InfoView.Instance!;

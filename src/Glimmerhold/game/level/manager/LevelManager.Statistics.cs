@@ -5,7 +5,10 @@ using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Level;
 
-/// <summary>The book of the battle: coins of the level so far, the chosen power-ups and the camera's fit to the city.</summary>
+/// <summary>
+/// The book of the battle: damage by team, kills and losses, the enemies on the field, the strength of both armies,
+/// the coins of the level so far, the chosen power-ups and the camera's fit to the city.
+/// </summary>
 public partial class LevelManager
 {
     public const float CitySizeCameraMargin = 2f;
@@ -148,5 +151,5 @@ public partial class LevelManager
         }
     }
 
-    public void OnCoinPickedUp(object coin) => GlqEventManager.LevelCoinsChanged(this, TotalCoins);
+    public virtual void OnCoinPickedUp(Coin coin) => GlqEventManager.LevelCoinsChanged(this, TotalCoins);
 }

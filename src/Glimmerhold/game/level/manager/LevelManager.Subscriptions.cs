@@ -26,6 +26,7 @@ public partial class LevelManager
     private readonly Action<UnitGroup> _onGroupDestroyed;
     private readonly Action<object, TeamEntity> _onEntityInitialized;
     private readonly Action<object, TeamEntity, UnitGroup?> _onEntityDestroyed;
+    private readonly Action<Coin> _onCoinPickedUp;
     private bool _battleSubscribed;
 
     private void Subscribe()
@@ -58,6 +59,7 @@ public partial class LevelManager
         UnitGroup._groupDestroyed += _onGroupDestroyed;
         TeamEntity._onInitialized += _onEntityInitialized;
         TeamEntity._onDestroyed += _onEntityDestroyed;
+        Coin.pickedUp.AddListener(_onCoinPickedUp);
         _battleSubscribed = true;
     }
 
@@ -74,6 +76,7 @@ public partial class LevelManager
         UnitGroup._groupDestroyed -= _onGroupDestroyed;
         TeamEntity._onInitialized -= _onEntityInitialized;
         TeamEntity._onDestroyed -= _onEntityDestroyed;
+        Coin.pickedUp.RemoveListener(_onCoinPickedUp);
         _battleSubscribed = false;
     }
 

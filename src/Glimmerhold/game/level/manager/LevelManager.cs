@@ -4,6 +4,7 @@ using Glimmerhold.Components.Audio;
 using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
+using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Level;
@@ -52,6 +53,7 @@ public partial class LevelManager : SingletonMb<LevelManager>
     public bool isFirstPlayedStage;
 
     private City? _city;
+    private LevelPowerUpController? _powerUpController;
 
     public LevelManager()
     {
@@ -72,6 +74,7 @@ public partial class LevelManager : SingletonMb<LevelManager>
         _onGroupDestroyed = OnGroupDestroyed;
         _onEntityInitialized = OnEntityOnInitialized;
         _onEntityDestroyed = OnEntityOnDestroyed;
+        _onCoinPickedUp = OnCoinPickedUp;
     }
 
     /// <summary>The current state read or written raw, without any of the setter's effects.</summary>
@@ -94,6 +97,10 @@ public partial class LevelManager : SingletonMb<LevelManager>
         get => _city;
         set => _city = value;
     }
+
+    /// <summary>The level's power-up controller, on this object; added on first use when missing.</summary>
+    public LevelPowerUpController PowerUpController =>
+        _powerUpController ??= GetComponent<LevelPowerUpController>() ?? SceneObject.AddComponent<LevelPowerUpController>();
 
     public bool isEndless => asset is { IsEndless: true };
 

@@ -18,6 +18,7 @@ public class TestLevelManager : LevelManager
         if (cityTemplate is not null)
         {
             city = Instantiate(cityTemplate, Transform).GetComponent<City>();
+            city?.sizeChanged.AddListener(OnCitySizeChanged);
         }
 
         ManagerState = LevelManagerState.LevelStart;

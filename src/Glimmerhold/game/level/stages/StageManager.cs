@@ -2,6 +2,7 @@ using System.Collections;
 using System.Runtime.CompilerServices;
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 
@@ -60,13 +61,29 @@ public abstract class StageManager : Behaviour
 
     public virtual StageData CreateNewStageData() => new() { stageType = stageType };
 
-    /// <summary>The running stage's record, refreshed for saving.</summary>
+    /// <summary>The running stage's record, refreshed for saving: the player's groups and the power-ups in force and used up.</summary>
     public virtual StageData GetData()
     {
-        stageData ??= CreateNewStageData();
-        stageData.stageType = stageType;
-        PowerUpManager.Instance?.FillStageData(stageData);
-        return stageData;
+        var data = stageData ??= CreateNewStageData();
+        data.stageType = stageType;
+        data.playerUnitGroupsData.Clear();
+        var groups = lm?.playerUnitGroups;
+        if (groups is not null)
+        {
+            foreach (var group in groups)
+            {
+                var groupData = new UnitGroupData();
+                foreach (var unit in group.units)
+                {
+                    groupData.unitsData.Add(unit.GetData());
+                }
+
+                data.playerUnitGroupsData.Add(groupData);
+            }
+        }
+
+        PowerUpManager.Instance?.FillStageData(data);
+        return data;
     }
 
     protected override void HandleFirstFrame() => assetBasedLm = LevelManager.Instance as AssetBasedLevelManager;
