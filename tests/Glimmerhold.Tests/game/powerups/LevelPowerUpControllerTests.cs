@@ -19,7 +19,7 @@ public sealed class LevelPowerUpControllerTests : PowerUpTestContext
         StepFrames(3);
 
         Assert.Equal(new[] { "front 0", "main 1", "main 1", "main 1" }, manager.calls);
-        Assert.Empty(Running.powerUpController!.activePowerUps);
+        Assert.Empty(Running.PowerUpController.activePowerUps);
     }
 
     [Theory]
