@@ -1,17 +1,19 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Powerups;
 
 namespace Glimmerhold.Desktop;
 
 /// <summary>
-/// Runs the selection screen with three of the game's power-ups (a timed, a stage-long and a lasting one), logs
-/// the pick and the end, and takes a picture once the cards are up and once a pick has been made.
+/// Runs the selection screen with three of the game's power-ups (a timed, a stage-long and a lasting one) as a
+/// stage start does, puts the pick in force on the troops, then pauses so the ribbon shows it. Logs each step and
+/// takes a picture once the cards are up and once a pick has been made.
 /// </summary>
 public sealed class PowerUpSmokeProbe : Behaviour
 {
     public const string ShownLog = "Power-up smoke offers shown";
     public const string PickedLog = "Power-up smoke picked {0}";
-    public const string ClosedLog = "Power-up smoke screen closed";
+    public const string ClosedLog = "Power-up smoke screen closed; {0} troops carry the pick";
     public const string OffersShot = "powerup-offers.png";
     public const string PickedShot = "powerup-picked.png";
 
@@ -21,31 +23,35 @@ public sealed class PowerUpSmokeProbe : Behaviour
     private const float ShotDelay = 0.8f;
 
     public PowerUpView? view;
+    public LevelManager? levelManager;
     public Text? resultText;
 
+    private readonly List<PowerUpSelectionAsset> _offers = new();
     private RoutineHandle? _showing;
     private float _shownAt = -1f;
     private float _pickedAt = -1f;
     private bool _closed;
+    private float _closedAt = -1f;
 
     protected override void HandleFirstFrame()
     {
-        var offers = new List<PowerUpSelectionAsset>();
+        levelManager = PowerUpSmokeScreen.BuildBattle();
         foreach (var path in OfferPaths)
         {
             if (Resources.Load<PowerUpSelectionAsset>(path) is { } asset)
             {
-                offers.Add(asset);
+                _offers.Add(asset);
             }
         }
 
-        if (view is null || offers.Count == 0)
+        if (view is null || levelManager is null || _offers.Count == 0)
         {
-            Log.Error("The power-up smoke screen has no screen or no power-ups to offer.");
+            Log.Error("The power-up smoke screen has no screen, no level or no power-ups to offer.");
             return;
         }
 
-        _showing = view.StartRoutine(view.ShowView(offers, true));
+        levelManager.ManagerState = LevelManagerState.Play;
+        _showing = view.StartRoutine(view.ShowView(_offers, true));
         _shownAt = EngineTime.Time;
         Log.Info(ShownLog);
     }
@@ -64,7 +70,7 @@ public sealed class PowerUpSmokeProbe : Behaviour
             Log.Info(PickedLog, picked.Id);
         }
 
-        if (_pickedAt >= 0f && EngineTime.Time - _pickedAt >= ShotDelay && _pickedAt < float.MaxValue)
+        if (_pickedAt >= 0f && _pickedAt < float.MaxValue && EngineTime.Time - _pickedAt >= ShotDelay)
         {
             _pickedAt = float.MaxValue;
             ScreenCapture.CaptureScreenshot(PickedShot);
@@ -73,11 +79,49 @@ public sealed class PowerUpSmokeProbe : Behaviour
         if (!_closed && _showing is { IsDone: true })
         {
             _closed = true;
-            Log.Info(ClosedLog);
-            if (resultText is not null)
+            _closedAt = EngineTime.Time;
+            Close();
+        }
+
+        // Each troop's controller applies the pick over a frame or two; the count is taken once they are done.
+        if (_closedAt >= 0f && EngineTime.Time - _closedAt >= 0.5f)
+        {
+            _closedAt = -1f;
+            Log.Info(ClosedLog, CountCarrying());
+            levelManager?.Pause();
+        }
+    }
+
+    private int CountCarrying()
+    {
+        var carrying = 0;
+        foreach (var group in levelManager!.playerUnitGroups)
+        {
+            foreach (var unit in group.units)
             {
-                resultText.Value = "<color=#ffcc33>" + (view?.freeSelected?.Label ?? string.Empty) + "</color> is in force";
+                if (unit.PowerUpController is UnitEntityPowerUpController { activePowerUps.Count: > 0 })
+                {
+                    carrying++;
+                }
             }
+        }
+
+        return carrying;
+    }
+
+    private void Close()
+    {
+        var picked = view!.freeSelected;
+        if (picked is null || levelManager is null)
+        {
+            return;
+        }
+
+        levelManager.SelectPowerUp(picked, _offers.ToArray());
+        GetComponentInChildren<PowerUpRibbonUi>()?.RefreshAll();
+        if (resultText is not null)
+        {
+            resultText.Value = "<color=#ffcc33>" + picked.Label + "</color> is in force";
         }
     }
 }
