@@ -96,6 +96,25 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
         Assert.Equal(0f, health.health);
     }
 
+    [Fact]
+    public void ATroopThatDiesWithAHealInForceDiesOnce()
+    {
+        var medic = PowerUp("medic", PowerUpSelectionDurationType.Static, ForTroops(new UnitEntityPowerUpValues { durationType = PowerUpDurationType.Selection, healPercentage = 0.5f }));
+        Play();
+        var troop = Troop();
+        troop.HealthController.Health = 60f;
+        PowerUps.Add(medic, true);
+        SettleControllers();
+        var deaths = 0;
+        troop.HealthController.onDestroyed += _ => deaths++;
+
+        troop.HealthController.Health = 0f;
+        StepSeconds(1f);
+
+        Assert.Equal(1, deaths);
+        Assert.Empty(((UnitEntityPowerUpController)troop.PowerUpController).activePowerUps);
+    }
+
     [Theory]
     [InlineData(UnitGroupType.Front, true, false, false)]
     [InlineData(UnitGroupType.All, true, true, true)]

@@ -95,9 +95,14 @@ public abstract class TeamEntityPowerUpController<TValues, TMods> : PowerUpContr
             if (values.healPercentage > 0f && record.healApplied > 0f)
             {
                 // Only what the heal added goes, and a sliver of health always stays: a reset never kills.
+                // A dead target is left alone: setting its health again would announce its death twice.
                 var health = target.HealthController;
                 var now = health.Health;
-                health.Health = MathF.Max(now - record.healApplied, MathF.Min(now, 1f));
+                if (now > 0f)
+                {
+                    health.Health = MathF.Max(now - record.healApplied, MathF.Min(now, 1f));
+                }
+
                 record.healApplied = 0f;
             }
         }
