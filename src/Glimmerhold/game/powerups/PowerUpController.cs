@@ -32,8 +32,9 @@ public abstract class PowerUpController : Behaviour, IDataConvertible<List<Power
     /// <summary>Starts applying every selection in force, as an entity does when it is initialised.</summary>
     public virtual void ApplyActiveSelections()
     {
+        // A switched-off target runs no routines; it applies the selections when it is initialised in play.
         var manager = PowerUpManager.Instance;
-        if (manager is null)
+        if (manager is null || !IsActiveAndEnabled)
         {
             return;
         }
