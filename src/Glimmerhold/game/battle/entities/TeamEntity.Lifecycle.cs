@@ -4,6 +4,7 @@ using Glimmerhold.Components.Audio;
 using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Battle;
@@ -84,14 +85,14 @@ public abstract partial class TeamEntity
 
         Initialization(resetMods);
         HealthController.Health = HealthController.MaxHealth;
+        if (loadPowerUps)
+        {
+            LoadActivePowerUps();
+        }
+
         setActiveObjects?.SetActive(true);
         State = TeamEntityState.Idle;
         startQn = GetQuality();
-        if (loadPowerUps)
-        {
-            PowerUpController.ApplyActiveSelections();
-        }
-
         isInitialized = true;
         onInitialized?.Invoke(this, this);
         _onInitialized?.Invoke(this, this);
@@ -108,6 +109,9 @@ public abstract partial class TeamEntity
             ResetMods();
         }
     }
+
+    /// <summary>Applies every power-up in force in the level, in the order they were chosen.</summary>
+    private void LoadActivePowerUps() => PowerUpController.ApplyActiveSelections();
 
     /// <summary>Takes a spawn effect from its pool and puts it where the entity stands.</summary>
     public void PlaySpawnEffect()
