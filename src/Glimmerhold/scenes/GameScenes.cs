@@ -10,5 +10,6 @@ public static class GameScenes
         BattleSmokeScene.Register();
         BattleTemplates.Register();
         BattleTemplates.BindUnitAssets();
+        CityTemplates.Register();
     }
 }

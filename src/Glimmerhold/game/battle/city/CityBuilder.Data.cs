@@ -62,7 +62,13 @@ public partial class CityBuilder
         for (var r = 0; r < saved.Length; r++)
         {
             var savedRing = saved[r] ?? Array.Empty<CityNodeData>();
+            // Slots not yet rebuilt stand empty, so the rings are whole at every step of the restore.
             nodes[r] = new CityNode[savedRing.Length];
+            for (var c = 0; c < savedRing.Length; c++)
+            {
+                nodes[r][c] = new CityNode { data = savedRing[c] };
+            }
+
             for (var c = 0; c < savedRing.Length; c++)
             {
                 var node = savedRing[c].ToNode();

@@ -14,6 +14,7 @@ namespace Glimmerhold.Game.Battle;
 public class TremorPlayerUnit : PlayerUnit
 {
     public static readonly Vector3 HiddenPosition = new(0f, -100f, 0f);
+    public static readonly int Attack1Trigger = Animator.StringToHash("Attack 1");
 
     public SceneObject? attackExplosionTemplate;
     public string diveSound = string.Empty;
@@ -73,7 +74,7 @@ public class TremorPlayerUnit : PlayerUnit
         attackStartTime = ClockTime;
         var p = results[EngineRandom.Range(0, results.Count)].hit.Point;
         var ground = new Vector3(p.X, 0f, p.Z);
-        animator?.SetTrigger(Attack1_Anim);
+        animator?.SetTrigger(Attack1Trigger);
         PlayExplosion(ground);
         Transform.Position = ground;
     }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Glimmerhold.Components.Pooling;
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
+using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Shell;
+using Glimmerhold.Scenes;
+
+namespace Glimmerhold.Tests.Game.Battle;
+
+/// <summary>The battle context with the city templates, a level asset for the three groups, and helpers to raise a city or a weapon.</summary>
+public abstract class CityTestContext : BattleTestContext
+{
+    protected CityTestContext()
+    {
+        CityTemplates.Register();
+        Level.asset = new LevelAsset { id = "city_test", theme = Theme.Glass };
+        foreach (var template in new[] { BattleTemplates.Tank, BattleTemplates.Fighter, BattleTemplates.Ranged })
+        {
+            var unit = new UnitAsset { id = template, Name = template, template = BattleTemplates.Get(template) };
+            Level.asset.unitGroupSettings.Add(new UnitGroupSettings { unitAsset = unit });
+        }
+    }
+
+    protected PlayerUpgrades Upgrades => GameManager.SaveData.playerUpgrades;
+
+    /// <summary>The player's city, taken from its pool and initialised, standing at the origin.</summary>
+    protected City SpawnCity(bool enemy = false)
+    {
+        var template = CityTemplates.Get(enemy ? CityTemplates.EnemyCity(Theme.Glass) : CityTemplates.PlayerCity(Theme.Glass));
+        var cityObject = PoolManager.Instance!.Get(template.SceneObject, false)!;
+        cityObject.Transform.Position = enemy ? new Vector3(0f, 0f, 40f) : Vector3.Zero;
+        cityObject.SetActive(true);
+        var city = cityObject.GetComponent<City>()!;
+        city.Initialize(true, true);
+        return city;
+    }
+
+    /// <summary>A weapon of the named template, initialised and mounted on the city.</summary>
+    protected T MountWeapon<T>(City city, string template)
+        where T : CityWeapon
+    {
+        var weapon = PoolManager.Instance!.Get(TemplateRegistry.Find(template), true)!.GetComponent<T>()!;
+        weapon.SetTeam(Level.playerTeam);
+        weapon.Initialize(true, true);
+        city.AddWeapon(weapon);
+        return weapon;
+    }
+
+    protected SimpleEnemyUnit Raider(EnemyUnitGroup group, Vector3 position, bool still = true)
+    {
+        var raider = SpawnEnemy<SimpleEnemyUnit>(BattleTemplates.EnemyMelee, group, position);
+        if (still)
+        {
+            raider.MoveComponent.Enabled = false;
+            raider.invincible = true;
+        }
+
+        return raider;
+    }
+}
