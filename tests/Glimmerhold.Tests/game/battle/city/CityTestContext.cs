@@ -14,6 +14,9 @@ public abstract class CityTestContext : BattleTestContext
     protected CityTestContext()
     {
         CityTemplates.Register();
+
+        // The level manager takes the game manager's level at its first frame; the test's level comes after.
+        StepFrame();
         Level.asset = new LevelAsset { id = "city_test", theme = Theme.Glass };
         foreach (var template in new[] { BattleTemplates.Tank, BattleTemplates.Fighter, BattleTemplates.Ranged })
         {
