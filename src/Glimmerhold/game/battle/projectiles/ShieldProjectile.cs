@@ -36,23 +36,44 @@ public class ShieldProjectile : ProjectileBase
             return;
         }
 
-        other.GetComponentInParent<DamageReceiver>()?.Hit(source, damageTypeMapping);
+        var struck = other.GetComponentInParent<DamageReceiver>();
+        struck?.Hit(source, damageTypeMapping);
         if (bounces >= maxBounces)
         {
             return;
         }
 
         bounces += 1;
-        var found = findDamageReceiverTrigger?.Find();
-        if (found is null || found.Count == 0)
+        var next = NextTarget(struck);
+        if (next is null)
         {
             SceneObject.SetActive(false);
             return;
         }
 
-        var point = found[0].hit.Point;
+        var point = next.hit.Point;
         SoundManager_Old.Instance?.PlaySound(ricochetSound, false);
         StopAllRoutines();
         StartProjectile(source, new System.Numerics.Vector3(point.X, BounceHeight, point.Z), hitMask, speed, damageTypeMapping);
+    }
+
+    // The entity just struck is the nearest of all; the shield goes on to the nearest other one.
+    private FindDamageReceiverResult? NextTarget(DamageReceiver? struck)
+    {
+        var found = findDamageReceiverTrigger?.Find();
+        if (found is null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < found.Count; i++)
+        {
+            if (!ReferenceEquals(found[i].damageReceiver?.Entity, struck?.Entity))
+            {
+                return found[i];
+            }
+        }
+
+        return null;
     }
 }
