@@ -2,6 +2,7 @@ using System.Collections;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 using Glimmerhold.Testing;
@@ -108,6 +109,9 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
             r.CompletedLevels.AddRange(new[] { "level_1", "level_2" }.Take(completed));
             r.ShownLevelUnlocks.Add("level_2");
             r.endlessInfoShown = alreadyShown;
+
+            // The level-win offer of the second level was already made, so it does not come before the notice.
+            r.lvlWinPlacementCounter = completed;
         });
 
         var info = InfoView.Instance!;
@@ -188,6 +192,24 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
         Assert.False(Home.isHome);
         Record.Gold = 777;
         Assert.NotEqual("777", Home.coinsText!.Value);
+    }
+
+    [Fact]
+    public void RestoreAndPrivacyReachThePurchaserAndTheConsentFlow()
+    {
+        StartAtHome();
+        Tap(Home.restoreButton!);
+        Assert.True(Logs.Contains("Trying to restore purchases."));
+
+        GlqEventManager.OnMaxSdkInitialized(new AdsConfiguration("US", false));
+        Assert.False(Home.privacyButton!.SceneObject.ActiveSelf);
+        GlqEventManager.OnMaxSdkInitialized(new AdsConfiguration("DE", true));
+        Assert.True(Home.privacyButton.SceneObject.ActiveSelf);
+
+        var consent = new SceneObject("Consent").AddComponent<GDPRManager>();
+        Record.gdprConsentState = GDPRConsentState.Ok;
+        Tap(Home.privacyButton);
+        Assert.Equal(GDPRConsentState.Entry, consent.State);
     }
 
     private sealed class OfferRecorder(ManualLocalClock clock) : IOfferPopup

@@ -1,10 +1,12 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Progression;
 
 /// <summary>
 /// The short messages the store and the purchaser show the player ("Purchase Failed.", "Store not yet ready.").
-/// Each is logged and shown on the store's toast line when one is on screen.
+/// Each is logged and shown by the game's toasts, or, where they are not built (the store on its own), on the
+/// store's toast line.
 /// </summary>
 public static class StoreToast
 {
@@ -13,6 +15,13 @@ public static class StoreToast
     public static void Show(string message, float seconds)
     {
         Log.Info(LogFormat, message, seconds);
+        var toasts = MessageView.Instance;
+        if (toasts.IsAlive())
+        {
+            toasts.ShowMessage(message, seconds);
+            return;
+        }
+
         var view = StoreToastView.Instance;
         if (view.IsAlive())
         {

@@ -74,6 +74,23 @@ public sealed class ProductPurchaseTests : ShellTestContext
     }
 
     [Fact]
+    public void ABuffLeftAtZeroChangesNothingAndIsTakenBackExactly()
+    {
+        var asset = new VirtualPlayerBuffProductAsset
+        {
+            Name = "double xp",
+            virtualProduct = new VirtualPlayerBuffProduct { id = "double_xp", duration = new VirtualProductDuration { minutes = 30 }, buffs = new Glimmerhold.Game.Powerups.PlayerBuffs(0f, 2f) },
+        };
+
+        Assert.True(asset.Purchase(true));
+        Assert.Equal((1f, 2f), (Record.playerBuffs!.coinMultiplier, Record.playerBuffs.xpMultiplier));
+
+        Record.ActiveProducts.Single().Remove();
+        Assert.Equal((1f, 1f), (Record.playerBuffs!.coinMultiplier, Record.playerBuffs.xpMultiplier));
+        Assert.Empty(Record.ActiveProducts);
+    }
+
+    [Fact]
     public void ANonConsumableBundleBoughtAgainGrantsNeitherItsConsumablesNorWhatIsOwned()
     {
         var noAds = MakeEntitlement("no_ads");

@@ -79,6 +79,27 @@ public sealed class StoreScreenTests : ShellTestContext
     }
 
     [Fact]
+    public void ANonConsumablePackBoughtFromItsInfoBoxIsShownAsOwnedAndItsBuyButtonLocks()
+    {
+        StartShell();
+        Open();
+        var button = Screen.buttonPack2!;
+        Click(button);
+        Assert.True(Screen.iapPriceText!.SceneObject.ActiveSelf);
+        Assert.Equal(LocalStoreService.DefaultPrice, Screen.iapPriceText.Value);
+
+        Click(Screen.purchaseButton!);
+        StepFrames(2);
+
+        Assert.Contains("pack_b", Record.PurchasedBundles);
+        Assert.False(Screen.infoBox!.ActiveSelf);
+        Assert.True(button.purchasedObject!.ActiveSelf);
+        Assert.False(button.Locked);
+        Click(button);
+        Assert.True(Screen.purchaseButton!.Locked);
+    }
+
+    [Fact]
     public void ACoinItemIsBoughtFromItsInfoBoxOnlyWhenThePlayerCanPay()
     {
         StartShell();

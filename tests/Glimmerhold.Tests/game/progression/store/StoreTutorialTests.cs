@@ -2,6 +2,7 @@ using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 using Glimmerhold.Tests.Game.Shell;
 
 namespace Glimmerhold.Tests.Game.Progression.Store;
@@ -32,7 +33,11 @@ public sealed class StoreTutorialTests : ShellTestContext
         var owner = UiObjects.Create("Store Tutorial");
         owner.SetActive(false);
         _tutorial = owner.AddComponent<StoreTutorial>();
-        _tutorial.homeTabControl = _tabs;
+        var homeObject = new SceneObject("Home");
+        homeObject.SetActive(false);
+        var home = homeObject.AddComponent<HomeView>();
+        home.tabControl = _tabs;
+        _tutorial.homeView = home;
         _tutorial.store = _tabs.connections[StoreTutorial.StoreTabIndex].tabGo!.AddComponent<Glimmerhold.Game.Progression.Store>();
         _tutorial.storeButton = _storeTabButton;
         _tutorial.giftButtonHighlight = UiObjects.PromoteTransform(UiObjects.Create("Gift Button"));
@@ -43,8 +48,12 @@ public sealed class StoreTutorialTests : ShellTestContext
     [Fact]
     public void ComingHomeWithTheGiftReadyLeadsToTheStoreAndUnlocksOnceTheGiftIsCollected()
     {
+        var hand = UiObjects.Create("Highlight").AddComponent<HighlightOverlayController>();
+        hand.hand = UiObjects.Create("Hand").Transform;
+        StepFrame();
         Manager!.Home();
         StepFrame();
+        Assert.True(hand.Enabled);
 
         Assert.Equal(StoreTutorial.StoreTabIndex, _tabs.ForcedIndex);
         Assert.All(OtherTabButtons(), b => Assert.True(b.Locked));
@@ -65,6 +74,7 @@ public sealed class StoreTutorialTests : ShellTestContext
         Assert.All(OtherTabButtons(), b => Assert.False(b.Locked));
         Assert.Equal(-1, _tabs.ForcedIndex);
         Assert.Null(_tutorial.HandTarget);
+        Assert.False(hand.Enabled);
         Assert.True(Record.shopTutorialCompleted);
         Assert.Equal(1, _completed);
 

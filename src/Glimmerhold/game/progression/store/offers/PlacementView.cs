@@ -4,6 +4,7 @@ using Glimmerhold.Components;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Progression;
 
@@ -12,7 +13,7 @@ namespace Glimmerhold.Game.Progression;
 /// showing, dismissal and purchase start is reported as an insertion-point event, and the battle's clocks stand
 /// still while it is open; closing gives the battle back the time scale it had.
 /// </summary>
-public sealed partial class PlacementView : SingletonMb<PlacementView>
+public sealed partial class PlacementView : SingletonMb<PlacementView>, IOfferPopup
 {
     public const string SuccessText = "Thank you! Your purchase was successful.";
     public const string FailureText = "Oh no! Something went wrong.";
@@ -81,6 +82,9 @@ public sealed partial class PlacementView : SingletonMb<PlacementView>
 
         Close();
     }
+
+    IEnumerator IOfferPopup.ShowView(IapProductAsset? pack, bool showNoThanks) =>
+        pack is null ? Enumerable.Empty<object>().GetEnumerator() : ShowView(pack, showNoThanks);
 
     /// <summary>Shows the offer as a routine of the pop-up itself.</summary>
     public void Show(ProductAsset asset, bool showNoThanks) => StartRoutine(ShowView(asset, showNoThanks));

@@ -54,6 +54,6 @@ public sealed class StoreIconView : Behaviour
         }
 
         var room = Math.Min(rect.Rect.Width, rect.Rect.Height) * 0.82f;
-        return room > size ? Math.Min(room, fitUpTo) : size;
+        return room > 0f ? Math.Min(room, fitUpTo) : size;
     }
 }

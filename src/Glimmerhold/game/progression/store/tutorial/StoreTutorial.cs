@@ -12,12 +12,12 @@ namespace Glimmerhold.Game.Progression;
 /// tab, every other tab button is locked, and the hand points at the store tab, then at the gift button, until
 /// the gift is collected. It runs once per record and never twice at the same time.
 /// </summary>
-public sealed class StoreTutorial : SingletonMb<StoreTutorial>
+public sealed class StoreTutorial : SingletonMb<StoreTutorial>, IHomeTutorial
 {
     public const int StoreTabIndex = 4;
 
-    /// <summary>The home screen's tab control, which drives the menu's pages.</summary>
-    public TabControl? homeTabControl;
+    /// <summary>The home screen, whose tab control drives the menu's pages.</summary>
+    public HomeView? homeView;
     public Store? store;
     public Button? storeButton;
     public SceneObject? giftButton;
@@ -54,7 +54,7 @@ public sealed class StoreTutorial : SingletonMb<StoreTutorial>
             yield break;
         }
 
-        var tabs = homeTabControl;
+        var tabs = homeView.IsAlive() ? homeView.tabControl : null;
         if (!tabs.IsAlive() || tabs.connections.Count <= StoreTabIndex || tabs.connections[StoreTabIndex].buttons.Count == 0)
         {
             Log.Error("The store tutorial needs the home tabs with a store tab button.");
@@ -135,7 +135,11 @@ public sealed class StoreTutorial : SingletonMb<StoreTutorial>
     private void PointHand(RectTransform target)
     {
         HandTarget = target;
-        Log.Info("Store tutorial points at [{0}].", target.SceneObject.Name);
+        var hand = HighlightOverlayController.Instance;
+        if (hand.IsAlive())
+        {
+            hand.Highlight(target, true, false);
+        }
     }
 
     private void ClearHand()
