@@ -6,7 +6,7 @@ using Glimmerhold.Scenes;
 
 namespace Glimmerhold.Tests.Game.Battle;
 
-public sealed class ProjectileTests : CityTestContext
+public sealed class ShieldAndVortexProjectileTests : CityTestContext
 {
     private static readonly DamageTypeMapping[] Ten = { new(DamageType.Normal, 10f) };
 
