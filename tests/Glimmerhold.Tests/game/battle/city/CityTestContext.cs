@@ -39,15 +39,36 @@ public abstract class CityTestContext : BattleTestContext
         return city;
     }
 
-    /// <summary>A weapon of the named template, initialised and mounted on the city.</summary>
-    protected T MountWeapon<T>(City city, string template)
+    /// <summary>A weapon of the named template (its settings changed first), initialised and mounted on the city.</summary>
+    protected T MountWeapon<T>(City city, string template, Action<T>? configure = null)
         where T : CityWeapon
     {
         var weapon = PoolManager.Instance!.Get(TemplateRegistry.Find(template), true)!.GetComponent<T>()!;
+        configure?.Invoke(weapon);
         weapon.SetTeam(Level.playerTeam);
         weapon.Initialize(true, true);
         city.AddWeapon(weapon);
         return weapon;
+    }
+
+    /// <summary>Play-clock times at which <paramref name="edge"/> turned true, over <paramref name="seconds"/> of frames.</summary>
+    protected List<float> RisingEdges(Func<bool> edge, float seconds)
+    {
+        var times = new List<float>();
+        var was = edge();
+        for (var t = 0f; t < seconds; t += FrameTime)
+        {
+            StepFrame();
+            var now = edge();
+            if (now && !was)
+            {
+                times.Add(Level.PlayTimeWrapper!.time);
+            }
+
+            was = now;
+        }
+
+        return times;
     }
 
     protected SimpleEnemyUnit Raider(EnemyUnitGroup group, Vector3 position, bool still = true)
