@@ -83,7 +83,7 @@ public static class CityTemplates
         builder.maxLevel = CityMaxLevel;
         builder.firstRowSize = 3.5f;
         builder.rowSize = 1.5f;
-        builder.buildingSize = 1f;
+        builder.buildingSize = 0.8f;
         builder.centerBuildingSize = 1.2f;
 
         // The inner rings close up; the outer ones stay patchy, so each new ring reads as the town spreading.

@@ -166,7 +166,8 @@ public partial class CityBuilder
         buildingTransform.LocalPosition = position;
         if (rotateBuildings)
         {
-            buildingTransform.LocalRotation = Rotations.Euler(0f, node.data.angle + node.data.rotation, 0f);
+            // Facing out along its angle: the same turn that placed it on the ring, so walls run along the ring.
+            buildingTransform.LocalRotation = Rotations.LookRotation(Components.Utils.GetCirclePositionDeg(1f, node.data.angle + node.data.rotation));
         }
 
         if (made && node.building.spawnEffect is not null)
