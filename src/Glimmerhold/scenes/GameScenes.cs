@@ -8,7 +8,9 @@ public static class GameScenes
         PersistentScene.Register();
         LevelScenes.Register();
         BattleSmokeScene.Register();
+        CitySmokeScene.Register();
         BattleTemplates.Register();
         BattleTemplates.BindUnitAssets();
+        CityTemplates.Register();
     }
 }
