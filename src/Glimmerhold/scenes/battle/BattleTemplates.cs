@@ -28,8 +28,8 @@ public static class BattleTemplates
     public static readonly UnitBalance RangedBalance = new(70f, 14f, 1.4f, 9f, 10f, 3.2f, damageType: DamageType.Pierce);
     public static readonly UnitBalance TankBalance = new(260f, 26f, 1.6f, 1.3f, 6f, 2.6f, damageType: DamageType.Hit);
     public static readonly UnitBalance SorcererBalance = new(80f, 18f, 1.8f, 3.2f, 7f, 3f, damageType: DamageType.Fire);
-    public static readonly UnitBalance EnemyMeleeBalance = new(120f, 15f, 1.2f, 1.2f, 20f, 2.6f, coinDrop: 5, xpDrop: 10f);
-    public static readonly UnitBalance EnemyRangedBalance = new(80f, 12f, 1.8f, 8f, 20f, 2.4f, coinDrop: 7, xpDrop: 12f, damageType: DamageType.Pierce);
+    public static readonly UnitBalance EnemyMeleeBalance = new(120f, 15f, 1.2f, 1.2f, 8f, 2.6f, coinDrop: 5, xpDrop: 10f);
+    public static readonly UnitBalance EnemyRangedBalance = new(80f, 12f, 1.8f, 8f, 9f, 2.4f, coinDrop: 7, xpDrop: 12f, damageType: DamageType.Pierce);
 
     /// <summary>The unit assets under "Units" and the templates they spawn, by asset id.</summary>
     public static readonly IReadOnlyDictionary<string, string> UnitTemplates = new Dictionary<string, string>(StringComparer.Ordinal)
