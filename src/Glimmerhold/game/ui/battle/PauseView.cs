@@ -57,7 +57,8 @@ public class PauseView : InitializedComponent
     public void ShowAudioImage()
     {
         var audio = SoundManager_Old.Instance;
-        SetAlpha(toggleAudioImage, audio.IsAlive() && audio!.MusicEnabled ? 1f : OffAlpha);
+        var on = audio.IsAlive() ? audio!.MusicEnabled : !GameManager.AudioDisabled;
+        SetAlpha(toggleAudioImage, on ? 1f : OffAlpha);
     }
 
     public void ShowHapticsImage() => SetAlpha(toggleHapticsImage, GameManager.HapticsDisabled ? OffAlpha : 1f);
