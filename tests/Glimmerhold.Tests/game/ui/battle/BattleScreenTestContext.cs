@@ -52,7 +52,11 @@ public abstract class BattleScreenTestContext : LevelTestContext
             r.tutorialCompleted = true;
             fill?.Invoke(r);
         });
-        CreateGameManager(m => m.config = Resources.Load<GameConfig>("GameConfig"));
+        CreateGameManager(m =>
+        {
+            m.config = Resources.Load<GameConfig>("GameConfig");
+            m.noRvsProduct = MakeEntitlement("no_rewarded_videos");
+        });
         StepSeconds(0.5f);
         var template = SceneObject.CreateTemplate("Fighter");
         template.AddComponent<PlayerEntityFighter>();
