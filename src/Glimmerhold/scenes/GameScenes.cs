@@ -9,6 +9,7 @@ public static class GameScenes
         LevelScenes.Register();
         BattleSmokeScene.Register();
         BattleTemplates.Register();
+        BossTemplates.Register();
         BattleTemplates.BindUnitAssets();
     }
 }
