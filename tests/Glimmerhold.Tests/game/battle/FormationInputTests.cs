@@ -115,6 +115,21 @@ public sealed class FormationInputTests : BattleTestContext
         Assert.DoesNotContain(Handler.drawPointPool!.poolElements, e => e.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void ATapsMarkerShowsBrieflyAndGoesBackToItsPool()
+    {
+        Fill(Middle, 3);
+        Level.SetActiveGroup(Middle);
+
+        Press(new Vector3(0f, 0f, 4f));
+        Lift(new Vector3(0f, 0f, 4f));
+        Assert.Single(_taps);
+        Assert.Contains(Handler.clickItemPool!.poolElements, e => e.SceneObject.ActiveSelf);
+        StepSeconds(1f);
+
+        Assert.DoesNotContain(Handler.clickItemPool.poolElements, e => e.SceneObject.ActiveSelf);
+    }
+
     private void Fill(UnitGroup group, int count)
     {
         for (var i = 0; i < count; i++)
