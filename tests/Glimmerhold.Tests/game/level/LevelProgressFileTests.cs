@@ -155,4 +155,21 @@ public sealed class LevelProgressFileTests : LevelTestContext
         Assert.True(Logs.Contains("Loading level with too many stages (old version). Resuming at last stage."));
         Assert.Equal(new[] { 2, 0 }, manager.levelData!.stagesData.Select(s => s.coins));
     }
+
+    [Fact]
+    public void ResumedDamageStaysWithTheSavedTeamsWhileTheLiveTeamsStartAtZero()
+    {
+        var record = new LevelData { levelId = "level_1" };
+        record.stagesData.Add(new StageData());
+        record.damageInflicted[new Team { Name = "Player Team", id = "player" }] = 40f;
+        LevelManager.Save(record);
+        StartAtHome();
+        Record.activeLevelId = "level_1";
+
+        var manager = StartLevel(TwoStageLevel());
+
+        var dealt = manager.levelData!.damageInflicted;
+        Assert.Equal((0f, 0f, 3), (dealt[PlayerTeam], dealt[EnemyTeam], dealt.Count));
+        Assert.Equal(40f, dealt.Single(e => e.Key != PlayerTeam && e.Key != EnemyTeam).Value);
+    }
 }
