@@ -89,6 +89,7 @@ public sealed class DesktopHost : IDisposable
         CrowdSmokeScene.Register(_options.CrowdSize);
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
+        PowerUpSmokeScreen.Register();
         StoreSmokeScreen.Register();
         ProgressionSmokeScreens.Register();
         ServicesSmokeScreen.Register();

@@ -1,6 +1,6 @@
 namespace Glimmerhold.Game.Powerups;
 
-/// <summary>The saved form of a chosen power-up.</summary>
+/// <summary>The saved form of a chosen power-up, kept in the stage records of the level in progress.</summary>
 [Serializable]
 public struct PowerUpSelectionData
 {
