@@ -85,6 +85,24 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
     }
 
     [Fact]
+    public void ASettingWhoseOwnTimeRanOutDoesNotComeBackWhenTheTroopIsReinitialised()
+    {
+        var rally = PowerUp("rally", PowerUpSelectionDurationType.Static, ForTroops(Damage(1.5f, PowerUpDurationType.Temporary, 2f)));
+        Play();
+        var troop = Troop();
+        PowerUps.Add(rally, true);
+        SettleControllers();
+        StepSeconds(2.5f);
+        Assert.Equal(1f, DamageOf(troop));
+
+        troop.Initialize();
+        SettleControllers();
+
+        Assert.Equal(1f, DamageOf(troop));
+        Assert.Empty(((UnitEntityPowerUpController)troop.PowerUpController).activePowerUps);
+    }
+
+    [Fact]
     public void AMaximumHealthBelowZeroNeverThrows()
     {
         var health = new SceneObject("Health").AddComponent<HealthController>();
