@@ -60,6 +60,10 @@ public static class BattleTemplates
             {
                 unit.template = Get(name);
             }
+            else if (BossTemplates.UnitTemplates.TryGetValue(unit.AssetId, out var boss))
+            {
+                unit.template = BossTemplates.Get(boss);
+            }
             else
             {
                 Log.Warning("Unit asset [{0}] has no template.", unit.AssetId);
