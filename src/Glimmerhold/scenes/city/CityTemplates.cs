@@ -9,7 +9,7 @@ namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The cities of the battle: the player's city of each theme (it produces troops and regenerates) and the enemy
-/// city of a bonus stage (it sends raiders), each a builder of rings around a keep; plus the dust a new
+/// city of a bonus stage (dark stone under red roofs; it sends raiders), each a builder of rings around a keep; plus the dust a new
 /// building rises in. Levels and weapon items are handed their templates here.
 /// </summary>
 public static class CityTemplates
@@ -88,7 +88,7 @@ public static class CityTemplates
 
         // The inner rings close up; the outer ones stay patchy, so each new ring reads as the town spreading.
         builder.densityFalloff = Curve.Linear(0f, 1f, 1f, 0.75f);
-        builder.buildingAssets = CityBuildingTemplates.AssetsOf(theme);
+        builder.buildingAssets = CityBuildingTemplates.AssetsOf(enemy ? CityBuildingTemplates.EnemySet : CityBuildingTemplates.SetName(theme));
         builder.collider = collider;
         city.builder = builder;
         city.cityObstacle = root.AddComponent<NavObstacle>();
