@@ -54,6 +54,7 @@ public abstract class StageManager : Behaviour
         settings = stageSettings;
         StageTimeWrapper?.ResetTime();
         stageData = CreateNewStageData();
+        yield return PowerUpStageStart.Routine(stageSettings, this is not TutorialStageManager);
         stageManagerState = StageManagerState.Started;
         yield break;
     }
@@ -81,22 +82,7 @@ public abstract class StageManager : Behaviour
             }
         }
 
-        data.powerUpSelectionsData.Clear();
-        data.usedPowerUpSelectionsData.Clear();
-        var powerUps = PowerUpManager.Instance;
-        if (powerUps is not null)
-        {
-            foreach (var selection in powerUps.activePowerUps)
-            {
-                data.powerUpSelectionsData.Add(selection.GetData());
-            }
-
-            foreach (var selection in powerUps.usedPowerUps)
-            {
-                data.usedPowerUpSelectionsData.Add(selection.GetData());
-            }
-        }
-
+        PowerUpManager.Instance?.FillStageData(data);
         return data;
     }
 
