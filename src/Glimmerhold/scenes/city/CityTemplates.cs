@@ -92,7 +92,8 @@ public static class CityTemplates
         builder.collider = collider;
         city.builder = builder;
         city.cityObstacle = root.AddComponent<NavObstacle>();
-        city.regenerationUpgradeMultiplier = 0.1f;
+        // The upgrades are the player's: an enemy town neither heals nor grows stronger by them.
+        city.regenerationUpgradeMultiplier = enemy ? 0f : 0.1f;
         city.maxHealthUpgradeMultiplier = enemy ? 0f : 10f;
         var focus = new SceneObject("Focus", root.Transform);
         focus.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
