@@ -72,7 +72,7 @@ public static class CityWeaponTemplates
         var weapon = root.AddComponent<T>();
         root.AddComponent<HealthController>().maxHealth = 1f;
         root.AddComponent<DamageController>().damage.Add(new DamageTypeMapping(DamageType.Pierce, 30f));
-        root.AddComponent<CityWeaponPowerUpController>();
+        root.AddComponent<UnitEntityPowerUpController>();
         weapon.attackWaitTime = attackWait;
         weapon.attackLayerMask = BattleLayers.PlayerTargetsMask;
         weapon.invincible = true;
