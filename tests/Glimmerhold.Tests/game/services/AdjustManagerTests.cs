@@ -118,6 +118,33 @@ public sealed class AdjustManagerTests : ServicesTestContext
         Assert.Empty(adjust.purchaseEventArgsList);
     }
 
+    [Fact]
+    public void BuyingTheSameProductAgainBeforeTheFirstAnswerKeepsBothPurchasesVerifiable()
+    {
+        var adjust = Add<AdjustManager>();
+        var store = new LocalStoreService();
+        store.Initialize(new SilentListener(), new[] { new StoreProductDefinition("coins", "store.coins", StoreProductType.Consumable) });
+        StepFrame();
+        var pack = MakePack("coins");
+        pack.platformProduct = store.FindProduct("coins");
+        var sent = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            store.InitiatePurchase(pack.platformProduct!);
+            StepFrame();
+            sent.Add(pack.platformProduct!.TransactionId!);
+            GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { purchasedProductAsset = pack });
+        }
+
+        AnswerFromServiceThread(sent[0], PurchaseVerificationState.Passed);
+        AnswerFromServiceThread(sent[1], PurchaseVerificationState.Passed);
+        StepFrame();
+
+        Assert.NotEqual(sent[0], sent[1]);
+        Assert.Equal(sent, Attribution.TrackedEvents.Where(e => e.Token == AdjustTokens.iapPurchaseCompleted).Select(e => e.TransactionId));
+        Assert.Empty(adjust.purchaseEventArgsList);
+    }
+
     [Theory]
     [InlineData(PurchaseVerificationState.NotVerified, "xkac03", "[Adjust] Purchase not verified.")]
     [InlineData(PurchaseVerificationState.Unknown, "", "[Adjust] No purchase validation available.")]
