@@ -94,6 +94,25 @@ public sealed class AdjustManagerTests : ServicesTestContext
     }
 
     [Fact]
+    public void TrackingSwitchedOffByARefusalStaysOffInTheNextRunUntilConsentIsGiven()
+    {
+        var firstRun = Add<AdjustManager>();
+        GlqEventManager.OnGDPRChanged(this, new GDPREventArgs { consentState = GDPRConsentState.NoConsent, analyticsEnabled = false });
+        EngineObject.DestroyImmediate(firstRun.SceneObject);
+
+        var nextRunService = new LocalAttributionService();
+        PlatformServices.Attribution = nextRunService;
+        Add<AdjustManager>();
+        GlqEventManager.OnUpgrade(this, new UpgradeEventArgs { upgradeLevel = 1 });
+        Assert.False(nextRunService.IsEnabled);
+        Assert.Empty(nextRunService.TrackedTokens);
+
+        GlqEventManager.OnGDPRChanged(this, new GDPREventArgs { consentState = GDPRConsentState.Ok });
+        GlqEventManager.OnUpgrade(this, new UpgradeEventArgs { upgradeLevel = 1 });
+        Assert.Equal(new[] { AdjustTokens.upgradesLvlReached }, nextRunService.TrackedTokens);
+    }
+
+    [Fact]
     public void PurchasesAreVerifiedAndEachAnswerCreditsItsOwnPurchaseEvenOutOfOrder()
     {
         var adjust = Add<AdjustManager>();
