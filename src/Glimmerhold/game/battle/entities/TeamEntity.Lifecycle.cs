@@ -85,6 +85,7 @@ public abstract partial class TeamEntity
 
         Initialization(resetMods);
         HealthController.Health = HealthController.MaxHealth;
+        BindHealthBar();
         if (loadPowerUps)
         {
             LoadActivePowerUps();
@@ -159,6 +160,7 @@ public abstract partial class TeamEntity
 
     protected override void HandleDisabled()
     {
+        ReleaseHealthBar();
         UnsubscribeHub();
         State = TeamEntityState.None;
     }
