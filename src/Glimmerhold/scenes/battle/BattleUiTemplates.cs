@@ -10,24 +10,6 @@ public static class BattleUiTemplates
 {
     public static readonly Vector2 HealthBarSize = new(36f, 7f);
 
-    public const string PlayerHealthBar = "Player Health Bar";
-    public const string EnemyHealthBar = "Enemy Health Bar";
-
-    /// <summary>The shared bar template of a side, so every unit of that side draws from one pool.</summary>
-    public static SceneObject HealthBarFor(bool enemy)
-    {
-        var name = enemy ? EnemyHealthBar : PlayerHealthBar;
-        if (TemplateRegistry.Find(name) is { } registered)
-        {
-            return registered;
-        }
-
-        var template = HealthBar(enemy ? TeamColors.EnemyBody : TeamColors.PlayerBody);
-        template.Name = name;
-        TemplateRegistry.Register(template);
-        return template;
-    }
-
     public static SceneObject HealthBar(Color teamColor)
     {
         var template = UiObjects.CreateTemplate("Health Bar");

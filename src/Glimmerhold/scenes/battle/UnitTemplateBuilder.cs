@@ -38,7 +38,6 @@ public static class UnitTemplateBuilder
         health.maxHealth = balance.health;
         health.healthUiTransform = new SceneObject("Health Bar Anchor", root.Transform).Transform;
         health.healthUiTransform.LocalPosition = new Vector3(0f, BodyHeight + 0.3f, 0f);
-        entity.healthUiOverlayTemplate = BattleUiTemplates.HealthBarFor(layer == BattleLayers.EnemyUnit);
         var damage = root.AddComponent<DamageController>();
         damage.damage.Add(new DamageTypeMapping(balance.damageType, balance.damage));
         var receiver = root.AddComponent<DamageReceiver>();

@@ -3,18 +3,15 @@ using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Battle;
 
-/// <summary>The entity's health bar on the battle's overlay layer, taken once and kept across respawns.</summary>
+/// <summary>The entity's health bar on the battle's overlay layer.</summary>
 public abstract partial class TeamEntity
 {
-    public SceneObject? healthUiOverlayTemplate;
-    public HealthUiOverlay? healthUiOverlay;
-
-    /// <summary>Binds the kept bar to the health controller, or takes one from the overlay layer when there is a template.</summary>
-    public void BindHealthBar()
+    /// <summary>Binds the bar to this entity's health, taking one from the overlay layer when the entity has none.</summary>
+    private void BindHealthBar()
     {
         if (healthUiOverlay is null && healthUiOverlayTemplate is not null)
         {
-            healthUiOverlay = LevelUi.Instance?.overlayView?.AddElement(healthUiOverlayTemplate) as HealthUiOverlay;
+            healthUiOverlay = CreateHealthBar(healthUiOverlayTemplate);
         }
 
         if (healthUiOverlay is null)
@@ -22,28 +19,41 @@ public abstract partial class TeamEntity
             return;
         }
 
-        healthUiOverlay.SetHealthController(HealthController);
         healthUiOverlay.SceneObject.SetActive(true);
+        healthUiOverlay.SetHealthController(HealthController);
     }
 
-    /// <summary>Unbinds and hides the bar; it stays this entity's for its next life.</summary>
-    public void ReleaseHealthBar()
+    // Bars are pooled: a bar freed at this entity's death may already serve another entity, so it is cleared only
+    // while it is still this entity's, and the next life takes a fresh one.
+    private void ReleaseHealthBar()
     {
         if (healthUiOverlay is null)
         {
             return;
         }
 
-        healthUiOverlay.Clear();
-        healthUiOverlay.SceneObject.SetActive(false);
+        if (ReferenceEquals(healthUiOverlay.hc, healthController))
+        {
+            healthUiOverlay.Clear();
+        }
+
+        healthUiOverlay = null;
     }
 
-    protected override void HandleEnabled()
+    private HealthUiOverlay? CreateHealthBar(SceneObject template)
     {
-        base.HandleEnabled();
-        if (isInitialized)
+        var layer = LevelUi.Instance?.overlayView;
+        if (layer is null)
         {
-            BindHealthBar();
+            return null;
         }
+
+        if (layer.AddElement(template) is HealthUiOverlay bar)
+        {
+            return bar;
+        }
+
+        Log.Error("The health bar template [" + template.Name + "] of [" + Name + "] is not a health bar.");
+        return null;
     }
 }

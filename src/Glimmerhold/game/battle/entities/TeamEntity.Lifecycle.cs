@@ -158,6 +158,12 @@ public abstract partial class TeamEntity
         }
     }
 
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        BindHealthBar();
+    }
+
     protected override void HandleDisabled()
     {
         ReleaseHealthBar();
