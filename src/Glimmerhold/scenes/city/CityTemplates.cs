@@ -78,7 +78,7 @@ public static class CityTemplates
         health.maxHealth = enemy ? EnemyCityHealth : PlayerCityHealth;
         root.AddComponent<DamageController>();
         root.AddComponent<DamageReceiver>();
-        root.AddComponent<UnitEntityPowerUpController>();
+        root.AddComponent<CityPowerUpController>();
         var builder = root.AddComponent<CityBuilder>();
         builder.maxLevel = CityMaxLevel;
         builder.firstRowSize = 3.5f;
