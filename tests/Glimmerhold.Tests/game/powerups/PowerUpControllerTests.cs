@@ -385,7 +385,7 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
         }
     }
 
-    private sealed class MountedWeapon : PlayerEntityFighter, ICityWeaponPowerUpTarget
+    private sealed class MountedWeapon : CityWeapon
     {
     }
 }
