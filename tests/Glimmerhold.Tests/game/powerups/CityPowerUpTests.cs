@@ -12,17 +12,12 @@ public sealed class CityPowerUpTests : CityTestContext
         Upgrades.cityMaxHealth = 4;
         var city = SpawnCity();
         var upgraded = city.statsMods.maxHealthModifier;
-        var walls = new PowerUpSettings
-        {
-            targetType = LevelTargetType.City,
-            cityPowerUpValues = new CityPowerUpValues { durationType = PowerUpDurationType.Selection, statsMods = new CityStatsMods { maxHealthModifier = 500f } },
-        };
         var frenzy = new PowerUpSettings
         {
             targetType = LevelTargetType.CurrentUnits | LevelTargetType.NewUnits,
             unitEntityPowerUpValues = new UnitEntityPowerUpValues { durationType = PowerUpDurationType.Selection, statsMods = new UnitEntityStatsMods { generalDamageMultiplier = 2f } },
         };
-        var asset = new PowerUpSelectionAsset { id = "walls", Name = "walls", powerUpSettings = { walls, frenzy } };
+        var asset = new PowerUpSelectionAsset { id = "walls", Name = "walls", powerUpSettings = { Walls(), frenzy } };
 
         PowerUpManager.Instance!.Add(asset, true);
         StepSeconds(0.5f);
@@ -34,4 +29,22 @@ public sealed class CityPowerUpTests : CityTestContext
         Assert.Equal(upgraded + 500f, city.statsMods.maxHealthModifier);
         Assert.Equal(city.HealthController.MaxHealth, city.HealthController.Health);
     }
+
+    [Fact]
+    public void TheEnemysCityOfABonusStageTakesNoCityPowerUp()
+    {
+        var enemyCity = SpawnCity(enemy: true);
+        var before = enemyCity.statsMods.maxHealthModifier;
+
+        PowerUpManager.Instance!.Add(new PowerUpSelectionAsset { id = "walls", Name = "walls", powerUpSettings = { Walls() } }, true);
+        StepSeconds(0.5f);
+
+        Assert.Equal(before, enemyCity.statsMods.maxHealthModifier);
+    }
+
+    private static PowerUpSettings Walls() => new()
+    {
+        targetType = LevelTargetType.City,
+        cityPowerUpValues = new CityPowerUpValues { durationType = PowerUpDurationType.Selection, statsMods = new CityStatsMods { maxHealthModifier = 500f } },
+    };
 }
