@@ -25,7 +25,7 @@ public class UnitEntityPowerUpController : TeamEntityPowerUpController<UnitEntit
             return false;
         }
 
-        if (target is CityWeapon && settings.TargetIsCityWeapon)
+        if (target is ICityWeaponPowerUpTarget && settings.TargetIsCityWeapon)
         {
             return true;
         }
