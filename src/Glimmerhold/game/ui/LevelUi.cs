@@ -9,4 +9,8 @@ public sealed class LevelUi : SingletonMb<LevelUi>
     public WinView? winView;
     public GameOverView? gameOverView;
     public PowerUpView? powerUpView;
+    public StageCountDownView? countDownView;
+    public RewardView? rewardView;
+    public ReviveView? reviveView;
+    public UiOverlayView? overlayView;
 }

@@ -47,6 +47,13 @@ public abstract class LevelTestContext : ShellTestContext
     {
         var levelManager = CreateLevelManager<AssetBasedLevelManager>(level, endless);
         StepSeconds(0.2f);
+
+        // A stage that builds an army takes a little longer: one troop every 0.1 s.
+        for (var i = 0; i < 300 && levelManager.ManagerState != LevelManagerState.Play; i++)
+        {
+            StepFrame();
+        }
+
         Assert.Equal(LevelManagerState.Play, levelManager.ManagerState);
         return levelManager;
     }

@@ -1,0 +1,6 @@
+namespace Glimmerhold.Game.Battle;
+
+/// <summary>A weapon mounted on the player's city.</summary>
+public class CityWeapon : UnitEntity
+{
+}
