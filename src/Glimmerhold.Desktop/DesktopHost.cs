@@ -15,6 +15,8 @@ public sealed class DesktopHost : IDisposable
 {
     public const string WindowTitle = "Glimmerhold";
     public const string FirstScene = PersistentScene.Name;
+
+    private const int AdShowFrames = 90;
     public const int DefaultFrameRate = 60;
 
     /// <summary>Saves the next frame into the data folder, for checks that drive the window from outside.</summary>
@@ -74,6 +76,8 @@ public sealed class DesktopHost : IDisposable
         _fonts = FontLibrary.Load(Resources.RootFolder);
         _world = new WorldRenderer();
         _runtime = new Runtime();
+        // An ad on screen lasts a moment, as a real one does, so the game can be seen waiting for it.
+        PlatformServices.Ads = new LocalAdsService { ShowFrames = AdShowFrames };
         if (Audio is not null)
         {
             AudioSystem.For(_runtime).UseDevice(Audio);

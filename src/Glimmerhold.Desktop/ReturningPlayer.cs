@@ -1,11 +1,13 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Desktop;
 
 /// <summary>
 /// Starts a data folder without a save as a player who has come back after the first battles: the
-/// tutorial and the store tour done, some coins and experience, so the game opens at home.
+/// tutorial and the store, upgrade and equipment tours done, the consent answered, some coins and experience, so
+/// the game opens at home on level selection.
 /// </summary>
 public static class ReturningPlayer
 {
@@ -24,9 +26,15 @@ public static class ReturningPlayer
         {
             tutorialCompleted = true,
             shopTutorialCompleted = true,
+            upgradeTutorialCompleted = true,
+            equipmentTutorialCompleted = true,
+            cityWeaponEquipmentTutorialCompleted = true,
             coins = ReturningCoins,
             playerXp = ReturningXp,
             lastPlayerXp = ReturningXp,
+            gdprConsentState = GDPRConsentState.Ok,
+            analyticsEnabled = true,
+            advertisingEnabled = true,
         });
     }
 }

@@ -10,8 +10,8 @@ namespace Glimmerhold.Desktop;
 
 /// <summary>
 /// Draws the enabled, visible shape renderers through one camera with the sun's light. Each primitive is a low-poly
-/// unit mesh placed by a matrix; capsules take a mesh made for their proportions (height over width, in sixteenths),
-/// so a capsule is one copy however it is stretched. Shapes out of the camera's view are skipped, and the rest are
+/// unit mesh placed by a matrix (round shapes larger than a figure take finer meshes); capsules take a mesh made for
+/// their proportions (height over width, in sixteenths), so a capsule is one copy however it is stretched. Shapes out of the camera's view are skipped, and the rest are
 /// gathered per mesh and drawn with one instanced draw per mesh.
 /// </summary>
 public sealed unsafe class ShapeDrawer : IDisposable
@@ -21,6 +21,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
 
     private const float CapsuleSteps = 16f;
 
+    /// <summary>Round shapes reaching farther than this from their centre take the fine meshes, so their outline stays round.</summary>
+    private const float FineRadius = 2f;
+
     private static readonly Vector3 SunDirection = new(0.35f, -1f, 0.55f);
 
     private readonly InstancedLightShader _instanced;
@@ -29,6 +32,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
     private readonly ShapeBatch _spheres;
     private readonly ShapeBatch _cylinders;
     private readonly ShapeBatch _cones;
+    private readonly ShapeBatch _fineSpheres;
+    private readonly ShapeBatch _fineCylinders;
+    private readonly ShapeBatch _fineCones;
     private readonly ShapeBatch _planes;
     private readonly List<ShapeBatch> _batches;
     private readonly Dictionary<int, ShapeBatch> _capsules = new();
@@ -50,11 +56,15 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
 
         _boxes = new ShapeBatch(LowPolyMesh.Box());
-        _spheres = new ShapeBatch(LowPolyMesh.Sphere());
-        _cylinders = new ShapeBatch(LowPolyMesh.Cylinder());
-        _cones = new ShapeBatch(LowPolyMesh.Cone());
+        _spheres = new ShapeBatch(LowPolyMesh.Sphere(LowPolyMesh.CoarseSides));
+        _cylinders = new ShapeBatch(LowPolyMesh.Cylinder(LowPolyMesh.CoarseSides));
+        _cones = new ShapeBatch(LowPolyMesh.Cone(LowPolyMesh.CoarseSides));
+        _fineSpheres = new ShapeBatch(LowPolyMesh.Sphere(LowPolyMesh.FineSides));
+        _fineCylinders = new ShapeBatch(LowPolyMesh.Cylinder(LowPolyMesh.FineSides));
+        _fineCones = new ShapeBatch(LowPolyMesh.Cone(LowPolyMesh.FineSides));
         _planes = new ShapeBatch(LowPolyMesh.Plane());
-        _batches = new List<ShapeBatch> { _planes, _boxes, _spheres, _cylinders, _cones };
+        // The ground goes last, so the pixels the figures cover are refused by the depth test before they are shaded.
+        _batches = new List<ShapeBatch> { _boxes, _spheres, _cylinders, _cones, _fineSpheres, _fineCylinders, _fineCones, _planes };
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _plainMaterial = Raylib.LoadMaterialDefault();
         if (_instanced.IsValid)
@@ -87,25 +97,20 @@ public sealed unsafe class ShapeDrawer : IDisposable
             }
 
             var world = renderer.ShapeToWorldMatrix;
-            if (!frustum.MayShow(world.Translation, BoundingRadius(renderer.Size, world)))
+            var radius = BoundingRadius(renderer.Size, world);
+            if (!frustum.MayShow(world.Translation, radius))
             {
                 continue;
             }
 
-            Gather(renderer, world);
+            Gather(renderer, world, radius > FineRadius);
         }
 
-        for (var i = 0; i < _batches.Count; i++)
-        {
-            if (_instanced.IsValid)
-            {
-                _batches[i].DrawInstanced(_instancedMaterial);
-            }
-            else
-            {
-                _batches[i].DrawOneByOne(_plainMaterial);
-            }
-        }
+        // Opaque shapes draw without blending, which the software rasteriser pays for at every pixel; see-through ones after.
+        Rlgl.DisableColorBlend();
+        DrawBatches(translucent: false);
+        Rlgl.EnableColorBlend();
+        DrawBatches(translucent: true);
     }
 
     public void Dispose()
@@ -117,6 +122,27 @@ public sealed unsafe class ShapeDrawer : IDisposable
 
         _instanced.Dispose();
         _plain.Dispose();
+    }
+
+    private void DrawBatches(bool translucent)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.HasTranslucent != translucent)
+            {
+                continue;
+            }
+
+            if (_instanced.IsValid)
+            {
+                batch.DrawInstanced(_instancedMaterial);
+            }
+            else
+            {
+                batch.DrawOneByOne(_plainMaterial);
+            }
+        }
     }
 
     private static EngineColor ShownColor(ShapeRenderer renderer)
@@ -140,7 +166,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return size.Length() * 0.5f * MathF.Sqrt(scale);
     }
 
-    private void Gather(ShapeRenderer renderer, Matrix4x4 world)
+    private void Gather(ShapeRenderer renderer, Matrix4x4 world, bool fine)
     {
         var color = RaylibSpace.ToRaylib(ShownColor(renderer));
         var size = renderer.Size;
@@ -150,39 +176,40 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 Add(_boxes, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Sphere:
-                Add(_spheres, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Cylinder:
-                Add(_cylinders, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineCylinders : _cylinders, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Cone:
-                Add(_cones, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineCones : _cones, Matrix4x4.CreateScale(size) * world, color);
                 break;
             case ShapeKind.Plane:
                 Add(_planes, Matrix4x4.CreateScale(size.X, 1f, size.Z) * world, color);
                 break;
             case ShapeKind.Capsule:
-                AddCapsule(size, world, color);
+                AddCapsule(size, world, color, fine);
                 break;
         }
     }
 
-    private void AddCapsule(Vector3 size, Matrix4x4 world, Color color)
+    private void AddCapsule(Vector3 size, Matrix4x4 world, Color color, bool fine)
     {
         var width = (size.X + size.Z) * 0.5f;
         var steps = width > 1e-6f ? (int)MathF.Round(size.Y / width * CapsuleSteps) : 0;
         if (steps <= CapsuleSteps)
         {
             // No longer than it is wide: both caps meet, and the capsule is a ball squeezed to its size.
-            Add(_spheres, Matrix4x4.CreateScale(size) * world, color);
+            Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color);
             return;
         }
 
-        if (!_capsules.TryGetValue(steps, out var batch))
+        var key = (steps * 2) + (fine ? 1 : 0);
+        if (!_capsules.TryGetValue(key, out var batch))
         {
-            batch = new ShapeBatch(LowPolyMesh.Capsule(steps / CapsuleSteps));
-            _capsules.Add(steps, batch);
-            _batches.Add(batch);
+            batch = new ShapeBatch(LowPolyMesh.Capsule(steps / CapsuleSteps, fine ? LowPolyMesh.FineSides : LowPolyMesh.CoarseSides));
+            _capsules.Add(key, batch);
+            _batches.Insert(_batches.Count - 1, batch);
         }
 
         Add(batch, Matrix4x4.CreateScale(size.X, size.Y * CapsuleSteps / steps, size.Z) * world, color);

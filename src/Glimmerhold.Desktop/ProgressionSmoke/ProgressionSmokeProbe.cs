@@ -83,7 +83,7 @@ public sealed class ProgressionSmokeProbe : Behaviour
 
     private void Mount()
     {
-        var content = ProgressionSmokeCanvas.Build(kind == ProgressionSmokeKind.Equipment ? "Equipment" : "Upgrades", out _coinsText);
+        var content = ProgressionSmokeCanvas.Build(GameConfig.GetText(kind == ProgressionSmokeKind.Equipment ? "equipment_title" : "upgrades_title"), out _coinsText);
         ShowCoins(GameManager.SaveData.coins);
         var hub = GlqEventManager.Instance!;
         hub.onCoinsChanged += _onCoinsChanged;

@@ -10,41 +10,43 @@ namespace Glimmerhold.Desktop.Rendering;
 /// </summary>
 public sealed class InstancedLightShader : IDisposable
 {
+    // Light is worked out per vertex: the shapes are small on screen and their faces few, so shading between
+    // vertices looks the same and the software rasteriser's per-pixel work stays a colour copy.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform float ambient;
         out vec4 fragColor;
         void main()
         {
             mat4 model = instanceTransform;
-            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            vec4 color = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
+
             // For a turn times a scale, the inverse transpose is the matrix with each axis divided by its length twice.
             mat3 basis = mat3(model);
             vec3 scale = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
-            fragNormal = normalize(basis * (vertexNormal / max(scale, vec3(1e-8))));
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(basis * (vertexNormal / max(scale, vec3(1e-8))));
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            fragColor = vec4(color.rgb * (ambient + (1.0 - ambient) * diffuse), color.a);
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec3 lightDirection;
-        uniform float ambient;
         out vec4 finalColor;
         void main()
         {
-            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            finalColor = vec4(fragColor.rgb * (ambient + (1.0 - ambient) * diffuse), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -4,19 +4,19 @@ using Raylib_cs;
 namespace Glimmerhold.Desktop.Rendering;
 
 /// <summary>
-/// Builds the unit primitives shapes are drawn from, with as few shared vertices as a figure seen from the battle
-/// camera needs: a ball of 77 vertices instead of 2,304. Every mesh is centred on its origin and one unit across
-/// (a capsule is one unit across and as tall as asked); triangles face outwards.
+/// Builds the unit primitives shapes are drawn from, with as few shared vertices as the battle camera needs: round
+/// shapes come coarse (a ball of 77 vertices instead of 2,304, for figures and props) or fine (for ground and walls,
+/// whose outline would show its corners). Every mesh is centred on its origin and one unit across (a capsule is one
+/// unit across and as tall as asked); triangles face outwards.
 /// </summary>
 public static unsafe class LowPolyMesh
 {
-    public const int RoundSides = 10;
-    public const int SphereStacks = 6;
-    public const int CapStacks = 3;
+    public const int CoarseSides = 10;
+    public const int FineSides = 40;
 
     public static Mesh Box()
     {
-        var builder = new Builder();
+        var builder = new Builder(4);
         Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
         foreach (var normal in axes)
         {
@@ -34,15 +34,16 @@ public static unsafe class LowPolyMesh
         return builder.Upload();
     }
 
-    public static Mesh Sphere()
+    public static Mesh Sphere(int sides)
     {
-        var builder = new Builder();
-        for (var stack = 0; stack <= SphereStacks; stack++)
+        var builder = new Builder(sides);
+        var stacks = StacksFor(sides);
+        for (var stack = 0; stack <= stacks; stack++)
         {
-            Ring(builder, MathF.PI * stack / SphereStacks, 0f);
+            Ring(builder, MathF.PI * stack / stacks, 0f);
         }
 
-        Bands(builder, SphereStacks + 1);
+        Bands(builder, stacks + 1);
         return builder.Upload();
     }
 
@@ -50,37 +51,38 @@ public static unsafe class LowPolyMesh
     /// A capsule one unit across and <paramref name="height"/> (at least 1) tall: a ball split at its equator, the
     /// halves pulled apart along Y and joined by a band.
     /// </summary>
-    public static Mesh Capsule(float height)
+    public static Mesh Capsule(float height, int sides)
     {
-        var builder = new Builder();
+        var builder = new Builder(sides);
         var half = (MathF.Max(height, 1f) - 1f) * 0.5f;
-        for (var stack = 0; stack <= CapStacks; stack++)
+        var stacks = StacksFor(sides) / 2;
+        for (var stack = 0; stack <= stacks; stack++)
         {
-            Ring(builder, MathF.PI * 0.5f * stack / CapStacks, half);
+            Ring(builder, MathF.PI * 0.5f * stack / stacks, half);
         }
 
-        for (var stack = 0; stack <= CapStacks; stack++)
+        for (var stack = 0; stack <= stacks; stack++)
         {
-            Ring(builder, MathF.PI * 0.5f * (1f + ((float)stack / CapStacks)), -half);
+            Ring(builder, MathF.PI * 0.5f * (1f + ((float)stack / stacks)), -half);
         }
 
-        Bands(builder, (CapStacks + 1) * 2);
+        Bands(builder, (stacks + 1) * 2);
         return builder.Upload();
     }
 
     /// <summary>A cylinder from y = -0.5 to 0.5 with flat ends.</summary>
-    public static Mesh Cylinder()
+    public static Mesh Cylinder(int sides)
     {
-        var builder = new Builder();
+        var builder = new Builder(sides);
         var side = builder.Count;
-        for (var i = 0; i <= RoundSides; i++)
+        for (var i = 0; i <= builder.Sides; i++)
         {
-            var normal = Around(i);
+            var normal = builder.Around(i);
             builder.Add((normal * 0.5f) - new Vector3(0f, 0.5f, 0f), normal);
             builder.Add((normal * 0.5f) + new Vector3(0f, 0.5f, 0f), normal);
         }
 
-        for (var i = 0; i < RoundSides; i++)
+        for (var i = 0; i < builder.Sides; i++)
         {
             var a = side + (i * 2);
             builder.Quad(a, a + 2, a + 3, a + 1);
@@ -92,14 +94,14 @@ public static unsafe class LowPolyMesh
     }
 
     /// <summary>A cone standing on its base at y = -0.5, its tip at y = 0.5.</summary>
-    public static Mesh Cone()
+    public static Mesh Cone(int sides)
     {
-        var builder = new Builder();
-        for (var i = 0; i < RoundSides; i++)
+        var builder = new Builder(sides);
+        for (var i = 0; i < builder.Sides; i++)
         {
             // Each face gets its own tip, so the sides shade as a cone and not as a dome.
-            var a = Around(i);
-            var b = Around(i + 1);
+            var a = builder.Around(i);
+            var b = builder.Around(i + 1);
             var middle = Vector3.Normalize(a + b);
             var first = builder.Count;
             builder.Add((a * 0.5f) - new Vector3(0f, 0.5f, 0f), SlopeNormal(a));
@@ -115,7 +117,7 @@ public static unsafe class LowPolyMesh
     /// <summary>A square in the XZ plane facing +Y.</summary>
     public static Mesh Plane()
     {
-        var builder = new Builder();
+        var builder = new Builder(4);
         builder.Add(new Vector3(-0.5f, 0f, -0.5f), Vector3.UnitY);
         builder.Add(new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY);
         builder.Add(new Vector3(0.5f, 0f, 0.5f), Vector3.UnitY);
@@ -129,9 +131,9 @@ public static unsafe class LowPolyMesh
     {
         var ring = MathF.Sin(polar);
         var y = MathF.Cos(polar);
-        for (var i = 0; i <= RoundSides; i++)
+        for (var i = 0; i <= builder.Sides; i++)
         {
-            var around = Around(i);
+            var around = builder.Around(i);
             var normal = new Vector3(around.X * ring, y, around.Z * ring);
             builder.Add((normal * 0.5f) + new Vector3(0f, lift, 0f), normal);
         }
@@ -140,10 +142,10 @@ public static unsafe class LowPolyMesh
     /// <summary>Joins each ring to the next; the first and last rings are the poles, where each band closes to a fan.</summary>
     private static void Bands(Builder builder, int rings)
     {
-        var row = RoundSides + 1;
+        var row = builder.Sides + 1;
         for (var ring = 0; ring < rings - 1; ring++)
         {
-            for (var i = 0; i < RoundSides; i++)
+            for (var i = 0; i < builder.Sides; i++)
             {
                 var a = (ring * row) + i;
                 var b = a + row;
@@ -164,22 +166,19 @@ public static unsafe class LowPolyMesh
     {
         var centre = builder.Count;
         builder.Add(new Vector3(0f, y, 0f), normal);
-        for (var i = 0; i <= RoundSides; i++)
+        for (var i = 0; i <= builder.Sides; i++)
         {
-            builder.Add((Around(i) * 0.5f) + new Vector3(0f, y, 0f), normal);
+            builder.Add((builder.Around(i) * 0.5f) + new Vector3(0f, y, 0f), normal);
         }
 
-        for (var i = 0; i < RoundSides; i++)
+        for (var i = 0; i < builder.Sides; i++)
         {
             builder.Triangle(centre, centre + 1 + i, centre + 2 + i);
         }
     }
 
-    private static Vector3 Around(int step)
-    {
-        var angle = MathF.Tau * step / RoundSides;
-        return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-    }
+    /// <summary>Rings from pole to pole: about three for every five sides keeps the faces near square.</summary>
+    private static int StacksFor(int sides) => Math.Max(2, sides * 3 / 5) & ~1;
 
     /// <summary>The outward normal of a cone of radius 0.5 and height 1 where its side meets the base at <paramref name="outward"/>.</summary>
     private static Vector3 SlopeNormal(Vector3 outward) => Vector3.Normalize(new Vector3(outward.X, 0.5f, outward.Z));
@@ -190,7 +189,22 @@ public static unsafe class LowPolyMesh
         private readonly List<Vector3> _positions = new();
         private readonly List<Vector3> _normals = new();
 
+        public Builder(int sides)
+        {
+            Sides = sides;
+        }
+
+        /// <summary>How many faces a round shape has around its axis.</summary>
+        public int Sides { get; }
+
         public int Count => _positions.Count;
+
+        /// <summary>The unit direction in the XZ plane of the <paramref name="step"/>-th of <see cref="Sides"/> steps round.</summary>
+        public Vector3 Around(int step)
+        {
+            var angle = MathF.Tau * step / Sides;
+            return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        }
 
         public void Add(Vector3 position, Vector3 normal)
         {

@@ -17,10 +17,18 @@ public sealed class ShapeBatch
 
     public int Count { get; private set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>Whether a copy gathered since the last <see cref="Clear"/> is see-through and needs blending.</summary>
+    public bool HasTranslucent { get; private set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        HasTranslucent = false;
+    }
 
     public void Add(Matrix4x4 modelWithColor)
     {
+        HasTranslucent |= modelWithColor.M44 < 1f;
         if (Count == _models.Length)
         {
             Array.Resize(ref _models, _models.Length * 2);

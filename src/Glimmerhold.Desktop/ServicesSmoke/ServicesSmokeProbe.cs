@@ -34,6 +34,13 @@ public sealed class ServicesSmokeProbe : Behaviour
 
     private static string Suffix => Application.SystemLanguage == SystemLanguages.ChineseSimplified ? "-zh" : string.Empty;
 
+    // The panels are found once the scene is up; a run without --debug has none.
+    protected override void HandleFirstFrame()
+    {
+        debugUi ??= SceneManager.FindFirst<DebugUi>(includeInactive: true);
+        devUi ??= SceneManager.FindFirst<DevUi>(includeInactive: true);
+    }
+
     protected override void HandleFrame()
     {
         var now = EngineTime.UnscaledTime;

@@ -37,27 +37,19 @@ public static class ServicesSmokeScreen
             ads.InitializeFrames = 30;
         }
 
-        var root = UiObjects.Create("Services smoke screen");
-        root.SetActive(false);
-        root.AddComponent<Canvas>().SortingOrder = 1500;
-        var scaler = root.AddComponent<CanvasScaler>();
+        var backdrop = UiObjects.Create("Services smoke backdrop");
+        backdrop.SetActive(false);
+        backdrop.AddComponent<Canvas>().SortingOrder = 100;
+        var scaler = backdrop.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 0.5f;
-        var canvas = (RectTransform)root.Transform;
+        BuildBattlefieldHint((RectTransform)backdrop.Transform);
+        var probe = backdrop.AddComponent<ServicesSmokeProbe>();
+        backdrop.SetActive(true);
 
-        BuildBattlefieldHint(canvas);
-        var consent = ConsentViewBuilder.Build(canvas);
-        var tools = DeveloperTools.Mount(canvas);
-        AdOverlayViewBuilder.Build(canvas);
-        var probe = root.AddComponent<ServicesSmokeProbe>();
-        probe.consent = consent;
-        probe.debugUi = tools?.Debug;
-        probe.devUi = tools?.Dev;
-        root.SetActive(true);
-
-        new SceneObject(nameof(MaxSdkController)).AddComponent<MaxSdkController>();
-        new SceneObject(nameof(CustomMaxABTest)).AddComponent<CustomMaxABTest>();
+        probe.consent = ServiceScreens.BuildCanvas();
+        ServiceObjects.EnsureAll();
     }
 
     // Something behind the dialogue, so the dimmed backdrop reads as a dialogue over the game.

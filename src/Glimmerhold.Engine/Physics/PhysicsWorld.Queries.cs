@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
     public int SphereCast(Ray ray, float radius, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var count = 0;
-        if (!FindCastCandidates(ray, radius, maxDistance, out var length))
+        if (!FindCastCandidates(ray, radius, maxDistance, layerMask, out var length))
         {
             return 0;
         }
@@ -41,7 +41,15 @@ public sealed partial class PhysicsWorld
         var reach = CastBounds(ray, radius, length);
         for (var i = 0; i < _candidates.Count; i++)
         {
-            if (TryCastHit(_colliders[_candidates[i]], ray, radius, length, reach, layerMask, triggers, out var hit))
+            var collider = _colliders[_candidates[i]];
+
+            // A full buffer of hits at distance 0 takes only a collider made before its last one.
+            if (count > 0 && count == results.Length && results[count - 1].Distance <= 0f && collider.Serial > results[count - 1].Collider!.Serial)
+            {
+                continue;
+            }
+
+            if (TryCastHit(collider, ray, radius, length, reach, layerMask, triggers, out var hit))
             {
                 RaycastHitOrder.InsertNearest(results, ref count, hit);
             }
@@ -54,7 +62,7 @@ public sealed partial class PhysicsWorld
     public RaycastHit[] SphereCastAll(Ray ray, float radius, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         _allHits.Clear();
-        if (FindCastCandidates(ray, radius, maxDistance, out var length))
+        if (FindCastCandidates(ray, radius, maxDistance, layerMask, out var length))
         {
             var reach = CastBounds(ray, radius, length);
             for (var i = 0; i < _candidates.Count; i++)
@@ -82,7 +90,7 @@ public sealed partial class PhysicsWorld
 
         var nearest = _overlapScratch.AsSpan(0, results.Length);
         var count = 0;
-        if (FindOverlapCandidates(radius, center))
+        if (FindOverlapCandidates(radius, center, layerMask))
         {
             for (var i = 0; i < _candidates.Count; i++)
             {
@@ -105,7 +113,7 @@ public sealed partial class PhysicsWorld
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         _allHits.Clear();
-        if (FindOverlapCandidates(radius, center))
+        if (FindOverlapCandidates(radius, center, layerMask))
         {
             for (var i = 0; i < _candidates.Count; i++)
             {
@@ -142,7 +150,7 @@ public sealed partial class PhysicsWorld
         return triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
     }
 
-    private bool FindCastCandidates(Ray ray, float radius, float maxDistance, out float length)
+    private bool FindCastCandidates(Ray ray, float radius, float maxDistance, int layerMask, out float length)
     {
         length = 0f;
         _candidates.Clear();
@@ -153,11 +161,11 @@ public sealed partial class PhysicsWorld
 
         EnsureSynced();
         length = MathF.Min(maxDistance, MaxCastDistance);
-        _grid.QuerySegment(ray.Origin, ray.GetPoint(length), radius, _candidates);
+        _grid.QuerySegment(ray.Origin, ray.GetPoint(length), radius, _candidates, layerMask);
         return true;
     }
 
-    private bool FindOverlapCandidates(float radius, Vector3 center)
+    private bool FindOverlapCandidates(float radius, Vector3 center, int layerMask)
     {
         _candidates.Clear();
         if (radius < 0f)
@@ -166,7 +174,7 @@ public sealed partial class PhysicsWorld
         }
 
         EnsureSynced();
-        _grid.QueryRect(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, _candidates);
+        _grid.QueryRect(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, _candidates, layerMask);
         return true;
     }
 

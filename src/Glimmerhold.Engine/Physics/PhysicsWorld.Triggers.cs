@@ -69,7 +69,11 @@ public sealed partial class PhysicsWorld
     {
         var triggerMoved = _recheckAll || trigger.MovedSinceStep;
         var sweep = triggerMoved ? trigger.Shape.Center - trigger.StepCenter : Vector3.Zero;
-        if (sweep.LengthSquared() > MaxSweepDistance * MaxSweepDistance)
+        var travel = sweep.LengthSquared();
+        var thinnest = ShapeMath.ThinnestHalf(trigger.Shape);
+
+        // A move shorter than the trigger's own half width cannot pass anything by: where it ends tells all.
+        if (travel > MaxSweepDistance * MaxSweepDistance || travel <= thinnest * thinnest)
         {
             sweep = Vector3.Zero;
         }
@@ -79,7 +83,7 @@ public sealed partial class PhysicsWorld
         var max = Vector3.Max(bounds.Max, bounds.Max - sweep);
         var swept = Bounds.FromMinMax(min, max);
         _candidates.Clear();
-        _grid.QueryRect(min.X, min.Z, max.X, max.Z, _candidates);
+        _grid.QueryRect(min.X, min.Z, max.X, max.Z, _candidates, _layers.MaskOf(trigger.Layer & 31));
         for (var j = 0; j < _candidates.Count; j++)
         {
             var otherSlot = _candidates[j];

@@ -203,6 +203,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             if (layer != collider.ShapeLayer)
             {
                 collider.ShapeLayer = layer;
+                _gridDirty = true;
                 MarkMoved(collider);
             }
 
@@ -218,7 +219,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             _grid.Clear();
             for (var i = 0; i < _colliders.Count; i++)
             {
-                _grid.Insert(i, _colliders[i].Shape.Bounds);
+                _grid.Insert(i, _colliders[i].Shape.Bounds, LayerMask.FromLayer(_colliders[i].ShapeLayer));
             }
 
             _gridDirty = false;

@@ -148,7 +148,7 @@ internal static class ShapeMath
             return Overlaps(a, b);
         }
 
-        var thinnest = a.Kind == ColliderShapeKind.Capsule ? a.Radius : MathF.Min(a.HalfExtents.X, MathF.Min(a.HalfExtents.Y, a.HalfExtents.Z));
+        var thinnest = ThinnestHalf(a);
         var steps = (int)Math.Clamp(MathF.Ceiling(length / MathF.Max(thinnest, 0.05f)), 1f, 64f);
         for (var k = 1; k <= steps; k++)
         {
@@ -162,6 +162,11 @@ internal static class ShapeMath
 
         return false;
     }
+
+    /// <summary>Half the shape's smallest width: its radius, or a box's smallest half extent.</summary>
+    public static float ThinnestHalf(in WorldShape shape) => shape.Kind == ColliderShapeKind.Box
+        ? MathF.Min(shape.HalfExtents.X, MathF.Min(shape.HalfExtents.Y, shape.HalfExtents.Z))
+        : shape.Radius;
 
     public static Vector3 ClosestOnSegment(Vector3 point, Vector3 a, Vector3 b)
     {

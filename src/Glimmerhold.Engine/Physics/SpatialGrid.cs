@@ -6,7 +6,8 @@ namespace Glimmerhold.Engine;
 /// A uniform grid over the ground plane (X and Z) that bins items by their bounds, so a query looks only at the
 /// items near it. Items are inserted after a <see cref="Clear"/>; the first query then lays the cells out flat (a
 /// start and a count per cell over one array of entries, by counting sort). Arrays are kept between rebuilds, so a
-/// steady scene allocates nothing. Items too big for the grid are kept apart and offered to every query.
+/// steady scene allocates nothing. Items too big for the grid are kept apart and offered to every query. An item may
+/// carry layer bits, and a query a mask of the bits it wants, so items of layers it never meets stay out of its answer.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -24,6 +25,7 @@ internal sealed class SpatialGrid
     private int[] _stamps = new int[64];
     private ItemRect[] _rectById = new ItemRect[64];
     private int _stamp;
+    /// <summary>The size of a cell as laid out at the last rebuild; it doubles when items spread too far for the cell budget.</summary>
     private float _cellSize;
     private int _minX;
     private int _minZ;
@@ -37,9 +39,6 @@ internal sealed class SpatialGrid
         _cellSize = cellSize;
     }
 
-    /// <summary>The size of a cell as laid out at the last rebuild; it doubles when items spread too far for the cell budget.</summary>
-    public float CellSize => _cellSize;
-
     public void Clear()
     {
         _itemCount = 0;
@@ -47,9 +46,9 @@ internal sealed class SpatialGrid
         _built = false;
     }
 
-    public void Insert(int id, Bounds bounds) => Insert(id, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
+    public void Insert(int id, Bounds bounds, int layerBits) => Insert(id, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z, layerBits);
 
-    public void Insert(int id, float minX, float minZ, float maxX, float maxZ)
+    public void Insert(int id, float minX, float minZ, float maxX, float maxZ, int layerBits = LayerMask.Everything)
     {
         if (id >= _stamps.Length)
         {
@@ -58,7 +57,7 @@ internal sealed class SpatialGrid
             Array.Resize(ref _rectById, size);
         }
 
-        _rectById[id] = new ItemRect(id, minX, minZ, maxX, maxZ);
+        _rectById[id] = new ItemRect(id, minX, minZ, maxX, maxZ, layerBits);
 
         var spanX = (long)Cell(maxX, _baseCellSize) - Cell(minX, _baseCellSize) + 1;
         var spanZ = (long)Cell(maxZ, _baseCellSize) - Cell(minZ, _baseCellSize) + 1;
@@ -73,18 +72,18 @@ internal sealed class SpatialGrid
                 Array.Resize(ref _items, _items.Length * 2);
             }
 
-            _items[_itemCount++] = new ItemRect(id, minX, minZ, maxX, maxZ);
+            _items[_itemCount++] = new ItemRect(id, minX, minZ, maxX, maxZ, layerBits);
         }
 
         _built = false;
     }
 
-    /// <summary>Adds every item whose rectangle touches the query's, each once.</summary>
-    public void QueryRect(float minX, float minZ, float maxX, float maxZ, List<int> results)
+    /// <summary>Adds every item of the masked layers whose rectangle touches the query's, each once.</summary>
+    public void QueryRect(float minX, float minZ, float maxX, float maxZ, List<int> results, int layerMask = LayerMask.Everything)
     {
         EnsureBuilt();
         var stamp = NextStamp();
-        AddOversized(results, stamp);
+        AddOversized(results, stamp, layerMask);
         if (_width == 0)
         {
             return;
@@ -94,7 +93,7 @@ internal sealed class SpatialGrid
         var x1 = Math.Min(Cell(maxX, _cellSize) - _minX, _width - 1);
         var z0 = Math.Max(Cell(minZ, _cellSize) - _minZ, 0);
         var z1 = Math.Min(Cell(maxZ, _cellSize) - _minZ, _height - 1);
-        var query = new ItemRect(-1, minX, minZ, maxX, maxZ);
+        var query = new ItemRect(-1, minX, minZ, maxX, maxZ, layerMask);
         for (var x = x0; x <= x1; x++)
         {
             for (var z = z0; z <= z1; z++)
@@ -108,7 +107,7 @@ internal sealed class SpatialGrid
                     {
                         _stamps[id] = stamp;
                         ref var rect = ref _rectById[id];
-                        if (rect.MinX <= query.MaxX && rect.MaxX >= query.MinX && rect.MinZ <= query.MaxZ && rect.MaxZ >= query.MinZ)
+                        if ((rect.LayerBits & query.LayerBits) != 0 && rect.MinX <= query.MaxX && rect.MaxX >= query.MinX && rect.MinZ <= query.MaxZ && rect.MaxZ >= query.MinZ)
                         {
                             results.Add(id);
                         }
@@ -118,12 +117,12 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>Adds every item whose cells lie within <paramref name="radius"/> of the segment from a to b, each once.</summary>
-    public void QuerySegment(Vector3 a, Vector3 b, float radius, List<int> results)
+    /// <summary>Adds every item of the masked layers whose cells lie within <paramref name="radius"/> of the segment from a to b, each once.</summary>
+    public void QuerySegment(Vector3 a, Vector3 b, float radius, List<int> results, int layerMask = LayerMask.Everything)
     {
         EnsureBuilt();
         var stamp = NextStamp();
-        AddOversized(results, stamp);
+        AddOversized(results, stamp, layerMask);
         if (_width == 0)
         {
             return;
@@ -165,7 +164,7 @@ internal sealed class SpatialGrid
             var zb = a.Z + ((b.Z - a.Z) * t1);
             var z0 = Math.Max(Cell(MathF.Min(za, zb) - radius, _cellSize) - _minZ, 0);
             var z1 = Math.Min(Cell(MathF.Max(za, zb) + radius, _cellSize) - _minZ, _height - 1);
-            AddColumn(x, z0, z1, results, stamp);
+            AddColumn(x, z0, z1, results, stamp, layerMask);
         }
     }
 
@@ -283,7 +282,7 @@ internal sealed class SpatialGrid
         z1 = Cell(item.MaxZ, _cellSize) - _minZ;
     }
 
-    private void AddColumn(int x, int z0, int z1, List<int> results, int stamp)
+    private void AddColumn(int x, int z0, int z1, List<int> results, int stamp, int layerMask)
     {
         for (var z = z0; z <= z1; z++)
         {
@@ -295,19 +294,25 @@ internal sealed class SpatialGrid
                 if (_stamps[id] != stamp)
                 {
                     _stamps[id] = stamp;
-                    results.Add(id);
+                    if ((_rectById[id].LayerBits & layerMask) != 0)
+                    {
+                        results.Add(id);
+                    }
                 }
             }
         }
     }
 
-    private void AddOversized(List<int> results, int stamp)
+    private void AddOversized(List<int> results, int stamp, int layerMask)
     {
         for (var i = 0; i < _oversizedCount; i++)
         {
             var id = _oversized[i];
             _stamps[id] = stamp;
-            results.Add(id);
+            if ((_rectById[id].LayerBits & layerMask) != 0)
+            {
+                results.Add(id);
+            }
         }
     }
 
@@ -339,5 +344,5 @@ internal sealed class SpatialGrid
         return (int)Math.Clamp(cell, -1_000_000f, 1_000_000f);
     }
 
-    private readonly record struct ItemRect(int Id, float MinX, float MinZ, float MaxX, float MaxZ);
+    private readonly record struct ItemRect(int Id, float MinX, float MinZ, float MaxX, float MaxZ, int LayerBits);
 }

@@ -20,7 +20,7 @@ public sealed class AttributionConfig
 
     public bool SendInBackground { get; set; }
 
-    public Action<AttributionRecord>? AttributionChangedDelegate { get; set; }
+    public Action<AttributionRecord>? AttributionChanged { get; set; }
 
-    public Action<string>? SessionSuccessDelegate { get; set; }
+    public Action<string>? SessionSucceeded { get; set; }
 }

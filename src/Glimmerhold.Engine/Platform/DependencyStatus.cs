@@ -5,10 +5,7 @@ public enum DependencyStatus
 {
     Available,
     UnavailableDisabled,
-    UnavailableInvalid,
     UnavailableMissing,
-    UnavailablePermission,
-    UnavailableUpdaterequired,
-    UnavailableUpdating,
+    UnavailableUpdateRequired,
     UnavailableOther,
 }

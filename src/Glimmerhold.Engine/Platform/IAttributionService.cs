@@ -19,7 +19,7 @@ public interface IAttributionService
     void SetEnabled(bool enabled);
 
     /// <summary>Asks the service to forget this device.</summary>
-    void GdprForgetMe();
+    void ForgetDevice();
 
     void InitVerification(string appToken, bool production);
 

@@ -11,7 +11,7 @@ public sealed class LocalAppServices : IAppServices
     /// <summary>What the next dependency check reports.</summary>
     public DependencyStatus Status { get; set; } = DependencyStatus.Available;
 
-    public AppServicesApp DefaultInstance { get; } = new("[DEFAULT]");
+    public AppServicesApp DefaultInstance { get; } = new("default");
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {

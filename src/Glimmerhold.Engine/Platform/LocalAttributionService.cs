@@ -66,9 +66,9 @@ public sealed class LocalAttributionService : IAttributionService
         PlatformEventFile.Append(FileName, "start", ("environment", config.Environment.ToString()), ("logLevel", config.LogLevel), ("sendInBackground", config.SendInBackground));
     }
 
-    public void ReportAttribution(AttributionRecord attribution) => Config?.AttributionChangedDelegate?.Invoke(attribution);
+    public void ReportAttribution(AttributionRecord attribution) => Config?.AttributionChanged?.Invoke(attribution);
 
-    public void ReportSessionSuccess() => Config?.SessionSuccessDelegate?.Invoke("session");
+    public void ReportSessionSuccess() => Config?.SessionSucceeded?.Invoke("session");
 
     public void TrackEvent(string token) => TrackEvent(new AttributionEvent(token));
 
@@ -103,7 +103,7 @@ public sealed class LocalAttributionService : IAttributionService
         PlatformEventFile.Append(FileName, enabled ? "enabled" : "disabled");
     }
 
-    public void GdprForgetMe()
+    public void ForgetDevice()
     {
         ForgetRequests++;
         PlatformEventFile.Append(FileName, "forget-device");

@@ -8,7 +8,7 @@ namespace Glimmerhold.Engine;
 public sealed class LocalSocialService : ISocialService
 {
     public const string FileName = "social-events.jsonl";
-    public const string PurchaseEventName = "fb_mobile_purchase";
+    public const string PurchaseEventName = "purchase";
 
     private readonly List<SocialAppEvent> _sent = new();
 

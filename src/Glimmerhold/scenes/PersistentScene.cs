@@ -32,6 +32,8 @@ public static class PersistentScene
         new SceneObject(nameof(IapPurchaser)).AddComponent<IapPurchaser>();
         new SceneObject(nameof(MaxSdkController)).AddComponent<MaxSdkController>();
         new SceneObject(nameof(AdjustManager)).AddComponent<AdjustManager>();
+        ServiceObjects.EnsureAll();
+        ServiceScreens.BuildCanvas();
 
         // The game manager comes before everything that reads the player record, so they read its record.
         var managerObject = new SceneObject(nameof(GameManager));

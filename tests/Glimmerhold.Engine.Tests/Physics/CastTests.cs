@@ -135,6 +135,43 @@ public sealed class CastTests : EngineTestContext
         Assert.Equal(expected.Take(bufferSize), hits.Take(count).Select(h => h.Collider!.Name));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void AFinderFullOfCollidersItStartsInKeepsThoseMadeFirst(int bufferSize)
+    {
+        // Spread round the finder so the grid meets them out of making order; one more lies ahead, out of the start.
+        var places = new[] { new Vector3(2, 0, 2), new Vector3(-2, 0, -2), new Vector3(2, 0, -2), new Vector3(-2, 0, 2), new Vector3(0, 0, 2.5f), new Vector3(0, 0, -2.5f) };
+        for (var i = 0; i < places.Length; i++)
+        {
+            AddSphere("s" + i, places[i]);
+        }
+
+        AddSphere("ahead", new Vector3(0, 8, 0));
+        var hits = new RaycastHit[bufferSize];
+
+        var count = Engine.Physics.SphereCast(Vector3.Zero, 3.5f, Vector3.UnitY, hits, 10f);
+
+        var expected = new[] { "s0", "s1", "s2", "s3", "s4", "s5", "ahead" }.Take(bufferSize);
+        Assert.Equal(expected, hits.Take(count).Select(h => h.Collider!.Name));
+        Assert.All(hits.Take(Math.Min(count, places.Length)), h => Assert.Equal(0f, h.Distance));
+    }
+
+    [Fact]
+    public void CollidersFarApartAreFoundWhereverTheyStand()
+    {
+        // Spread far wider than the grid's cell budget, which then lays out coarser cells.
+        AddSphere("west", new Vector3(-3000, 0, 0));
+        AddSphere("east", new Vector3(3000, 0, 0));
+        AddSphere("here", new Vector3(0, 0, 5));
+
+        Assert.True(Engine.Physics.Raycast(new Vector3(-3000, 0, -10), Vector3.UnitZ, out var west, 20f));
+        Assert.True(Engine.Physics.Raycast(new Vector3(3000, 0, -10), Vector3.UnitZ, out var east, 20f));
+        Assert.Equal(new[] { "here" }, Engine.Physics.OverlapSphere(new Vector3(0, 0, 5), 1f).Select(c => c.Name));
+        Assert.Equal(("west", "east"), (west.Collider!.Name, east.Collider!.Name));
+    }
+
     [Fact]
     public void QueriesSeeMovesOfAParentAndChangedShapeSettings()
     {
@@ -155,6 +192,7 @@ public sealed class CastTests : EngineTestContext
         Assert.Equal(4.5f, moved.Distance, 4);
         Assert.Equal(3f, grown.Distance, 4);
         Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f, 1 << UnitsLayer));
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f, 1 << WallsLayer));
     }
 
     [Fact]

@@ -76,6 +76,21 @@ public sealed class LayerCollisionTests : EngineTestContext
     }
 
     [Fact]
+    public void ColliderMovedOntoALayerThatMeetsTheTriggerMakesContactWhereItStands()
+    {
+        Engine.Physics.IgnoreLayerCollision(PlayerLayer, AttackLayer);
+        var swing = Add("swing", PlayerLayer, Vector3.Zero, true);
+        var body = Add("body", AttackLayer, new Vector3(0.5f, 0f, 0f), false);
+        StepSeconds(0.1f);
+        Assert.Empty(swing.Log.Lines);
+
+        body.Obj.Layer = EnemyLayer;
+        StepSeconds(0.1f);
+
+        Assert.Equal(new[] { "enter body" }, swing.Log.Lines);
+    }
+
+    [Fact]
     public void CastsKeepTheirMaskAndTheMatrixNarrowsItWhenAsked()
     {
         Add("enemy", EnemyLayer, new Vector3(0f, 0f, 3f), false);

@@ -11,8 +11,8 @@ public sealed class EquipmentContentTests : EngineTestContext
 {
     private static readonly string[] UiKeys =
     {
-        "equipment_title", "equipment_equipped", "equipment_equip", "equipment_hold_hint", "equipment_slot_weapon", "equipment_slot_helmet",
-        "equipment_slot_chestplate", "equipment_slot_bracers", "equipment_slot_skirt", "upgrades_troops", "upgrades_city", "upgrade_max",
+        "equipment_title", "equipment_items", "equipment_equipped", "equipment_equip", "equipment_hold_hint", "equipment_slot_weapon", "equipment_slot_helmet",
+        "equipment_slot_chestplate", "equipment_slot_bracers", "equipment_slot_skirt", "upgrades_title", "upgrades_troops", "upgrades_city", "upgrade_max",
         "upgrade_video", "upgrade_attack_speed", "upgrade_attack_damage", "upgrade_max_health", "upgrade_start_count", "upgrade_city_max_health",
         "upgrade_city_regeneration", "upgrade_city_production", "tutorial_upgrade_select",
     };

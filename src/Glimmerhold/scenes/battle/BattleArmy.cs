@@ -28,7 +28,8 @@ public static class BattleArmy
             levelManager.unitGroups.Add(group);
         }
 
-        levelManager.ManagerState = LevelManagerState.Play;
+        // Set as it stands: without the level flow no state routine is to run.
+        LevelManager.levelManagerState = LevelManagerState.Play;
         StageManager.stageManagerState = StageManagerState.Started;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
+using Glimmerhold.Game.Progression;
 
 namespace Glimmerhold.Scenes;
 
@@ -27,8 +28,8 @@ public static class BattleTemplates
     public static readonly UnitBalance RangedBalance = new(70f, 14f, 1.4f, 9f, 10f, 3.2f, damageType: DamageType.Pierce);
     public static readonly UnitBalance TankBalance = new(260f, 26f, 1.6f, 1.3f, 6f, 2.6f, damageType: DamageType.Hit);
     public static readonly UnitBalance SorcererBalance = new(80f, 18f, 1.8f, 3.2f, 7f, 3f, damageType: DamageType.Fire);
-    public static readonly UnitBalance EnemyMeleeBalance = new(120f, 15f, 1.2f, 1.2f, 20f, 2.6f, coinDrop: 5, xpDrop: 10f);
-    public static readonly UnitBalance EnemyRangedBalance = new(80f, 12f, 1.8f, 8f, 20f, 2.4f, coinDrop: 7, xpDrop: 12f, damageType: DamageType.Pierce);
+    public static readonly UnitBalance EnemyMeleeBalance = new(120f, 15f, 1.2f, 1.2f, 8f, 2.6f, coinDrop: 5, xpDrop: 10f);
+    public static readonly UnitBalance EnemyRangedBalance = new(80f, 12f, 1.8f, 8f, 9f, 2.4f, coinDrop: 7, xpDrop: 12f, damageType: DamageType.Pierce);
 
     /// <summary>The unit assets under "Units" and the templates they spawn, by asset id.</summary>
     public static readonly IReadOnlyDictionary<string, string> UnitTemplates = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -103,6 +104,7 @@ public static class BattleTemplates
         unit.UnitType = UnitType.Normal;
         unit.destroyedObjectTemplate = death;
         Figure(model, TeamColors.PlayerBody, TeamColors.Skin, 1.8f);
+        TroopArmour.Dress(model);
         PrimitiveModel.AddPart(model, "Sword", ShapeKind.Box, new Vector3(0.32f, 1.05f, 0.35f), new Vector3(0.08f, 0.08f, 0.9f), TeamColors.Steel);
         unit.normalAttackTrigger = UnitTemplateBuilder.AddAttackTrigger(unit.Transform, BattleLayers.PlayerAttack, 0.85f, 0.6f, TeamColors.Slash);
         UnitTemplateBuilder.CollectHitFlash(unit, model);
@@ -118,6 +120,7 @@ public static class BattleTemplates
         unit.projectileSpeed = 1.6f;
         unit.yAttackPos = 1f;
         Figure(model, TeamColors.PlayerBody, TeamColors.Skin, 1.75f);
+        TroopArmour.Dress(model);
         PrimitiveModel.AddPart(model, "Hood", ShapeKind.Cone, new Vector3(0f, 1.85f, 0f), new Vector3(0.5f, 0.35f, 0.5f), TeamColors.PlayerTrim);
         PrimitiveModel.AddPart(model, "Bow", ShapeKind.Box, new Vector3(-0.35f, 1.05f, 0.25f), new Vector3(0.06f, 1.1f, 0.12f), TeamColors.Wood);
         var mount = new SceneObject("Projectile Mount", unit.Transform);
@@ -134,6 +137,7 @@ public static class BattleTemplates
         unit.destroyedObjectTemplate = death;
         unit.weight = 3f;
         Figure(model, TeamColors.PlayerBody, TeamColors.Skin, 2f, width: 0.75f);
+        TroopArmour.Dress(model);
         PrimitiveModel.AddPart(model, "Shield", ShapeKind.Box, new Vector3(-0.1f, 0.95f, 0.45f), new Vector3(0.9f, 1.3f, 0.12f), TeamColors.PlayerTrim);
         PrimitiveModel.AddPart(model, "Mace", ShapeKind.Sphere, new Vector3(0.5f, 1.2f, 0.3f), new Vector3(0.32f), TeamColors.Steel);
         unit.normalAttackTrigger = UnitTemplateBuilder.AddAttackTrigger(unit.Transform, BattleLayers.PlayerAttack, 0.9f, 0.75f, TeamColors.Slash);
@@ -146,6 +150,7 @@ public static class BattleTemplates
         var unit = UnitTemplateBuilder.Create<PlayerUnitSorcerer>(Sorcerer, BattleLayers.PlayerUnit, SorcererBalance, UnitClipTables.Melee("Sorcerer Clips", 0.9f, 0.5f, 0.65f), out var model);
         unit.destroyedObjectTemplate = death;
         Figure(model, TeamColors.Magic, TeamColors.Skin, 1.8f);
+        TroopArmour.Dress(model);
         PrimitiveModel.AddPart(model, "Hat", ShapeKind.Cone, new Vector3(0f, 1.95f, 0f), new Vector3(0.55f, 0.6f, 0.55f), TeamColors.PlayerBody);
         PrimitiveModel.AddPart(model, "Staff", ShapeKind.Box, new Vector3(0.35f, 0.95f, 0.2f), new Vector3(0.07f, 1.8f, 0.07f), TeamColors.Wood);
         PrimitiveModel.AddPart(model, "Orb", ShapeKind.Sphere, new Vector3(0.35f, 1.9f, 0.2f), new Vector3(0.22f), TeamColors.PlayerTrim);

@@ -37,6 +37,7 @@ public static class UnitClipTables
         controller.AddClip(new AnimationClipInfo(CombatClip, 1f, loop: true));
         controller.AddClip(attack);
         controller.AddTransition(new AnimatorTransition(string.Empty, AttackClip, new AnimatorCondition("Attack1")) { CanTransitionToSelf = true });
+        controller.AddTransition(new AnimatorTransition(AttackClip, CombatClip, new AnimatorCondition("AttackCancel")));
         controller.AddTransition(new AnimatorTransition(AttackClip, CombatClip) { HasExitTime = true, ExitTime = 1f });
         controller.AddTransition(new AnimatorTransition(CombatClip, IdleClip, new AnimatorCondition("Idle")));
         controller.AddTransition(new AnimatorTransition(IdleClip, CombatClip, new AnimatorCondition("Combat")));

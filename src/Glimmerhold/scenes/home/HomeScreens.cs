@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Scenes;
@@ -27,7 +28,7 @@ public static class HomeScreens
         (MainMenuTab.Store, UiIcons.Store, "tab_store", 200f, UiKit.PanelLight),
     };
 
-    private static readonly string[] PageTitleKeys = { "tab_troops_title", "tab_city_title", string.Empty, "tab_equipment_title", "tab_store_title" };
+    private static readonly string[] PageTitleKeys = { "tab_troops_title", "tab_city_title", string.Empty, "tab_equipment_title", string.Empty };
 
     public static void Build(Transform mainUi)
     {
@@ -41,6 +42,7 @@ public static class HomeScreens
 
         var homeObject = UiKit.Fill("Home View", root).SceneObject;
         var home = homeObject.AddComponent<HomeView>();
+        home.resetPrivacy = GDPRManager.ReopenAtEntry;
         var content = UiKit.Fill("Home Content", homeObject.Transform);
         home.content = content.SceneObject;
         Backdrop(content);
@@ -151,6 +153,12 @@ public static class HomeScreens
                 var contentPanel = UiKit.Fill("Level Selection Content", page);
                 menu.tabContents.Add(contentPanel);
                 home.levelSelectionView = LevelSelectionScreen.Build(page, home);
+            }
+            else if (PageTitleKeys[i].Length == 0)
+            {
+                // The store brings its own title and needs the whole page.
+                UiKit.Box("Panel", page, UiKit.Centre, Vector2.Zero, new Vector2(1220f, 506f), new Color(0.06f, 0.08f, 0.15f, 0.45f), 24f);
+                menu.tabContents.Add(UiKit.Fill(tab + " Content", page, new Vector4(30f, 10f, 30f, 10f)));
             }
             else
             {

@@ -152,7 +152,9 @@ internal static class UiKit
         var skin = new Color(1f, 0.9f, 0.78f);
         Box("Finger Outline", graphic, Centre, new Vector2(0f, 38f), new Vector2(30f, 72f), outline, 15f);
         Box("Palm Outline", graphic, Centre, new Vector2(-6f, 86f), new Vector2(66f, 60f), outline, 20f);
+        Box("Thumb Outline", graphic, Centre, new Vector2(-42f, 78f), new Vector2(30f, 44f), outline, 14f);
         Box("Finger", graphic, Centre, new Vector2(0f, 38f), new Vector2(22f, 64f), skin, 11f);
+        Box("Thumb", graphic, Centre, new Vector2(-42f, 78f), new Vector2(22f, 36f), skin, 10f);
         Box("Palm", graphic, Centre, new Vector2(-6f, 86f), new Vector2(58f, 52f), skin, 17f);
         Box("Knuckles", graphic, Centre, new Vector2(-22f, 64f), new Vector2(26f, 12f), new Color(0.93f, 0.8f, 0.68f), 6f);
         graphic.SceneObject.AddComponent<UiEffects>().moveSpeed = 1.6f;

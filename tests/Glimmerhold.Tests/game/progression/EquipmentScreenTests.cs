@@ -49,6 +49,27 @@ public sealed class EquipmentScreenTests : ProgressionTestContext
         Assert.Equal(2, seen.Count);
     }
 
+    [Fact]
+    public void OnlyTheLastClickedCardStaysSelectedUntilSomethingIsEquipped()
+    {
+        Load(Armour("helmet", ArtifactType.Helmet), Armour("skirt", ArtifactType.Skirt));
+        StartGame(r =>
+        {
+            r.UnlockedEquipment.Add("helmet");
+            r.UnlockedEquipment.Add("skirt");
+        });
+        Open();
+        var (helmet, skirt) = (Cards()[0], Cards()[1]);
+
+        Click(helmet);
+        Click(_view!.infoCloseButton!);
+        Click(skirt);
+        Assert.Equal(new[] { skirt.SceneObject }, _view.buttonSelectionGroup!.CurrentSelection.Select(s => s.SceneObject));
+
+        Click(_view.equipButton!);
+        Assert.Empty(_view.buttonSelectionGroup.CurrentSelection);
+    }
+
     [Theory]
     [InlineData(ArtifactType.Helmet, 2)]
     [InlineData(ArtifactType.Chestplate, 3)]

@@ -1,5 +1,7 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Progression;
+using Glimmerhold.Scenes;
 
 namespace Glimmerhold.Tests.Game.Progression;
 
@@ -35,5 +37,32 @@ public sealed class TroopEquipmentTests : ProgressionTestContext
         Assert.Same(worn, controller.helmet);
         Assert.True(worn.SceneObject.ActiveInHierarchy);
         Assert.Single(model.GetComponentsInChildren<SkinnedEquipment>());
+    }
+
+    [Theory]
+    [InlineData(BattleTemplates.Fighter)]
+    [InlineData(BattleTemplates.Ranged)]
+    [InlineData(BattleTemplates.Tank)]
+    [InlineData(BattleTemplates.Sorcerer)]
+    public void EveryTroopKindWearsEachEquippedPieceOnItsHeadOrBody(string kind)
+    {
+        StartGame();
+        Load(Armour("helmet", ArtifactType.Helmet), Armour("chest", ArtifactType.Chestplate), Armour("bracers", ArtifactType.Bracers));
+        Equipment.SetEquipment("helmet", false, false);
+        Equipment.SetEquipment("chest", false, false);
+        BattleTemplates.Register();
+
+        var troop = EngineObject.Instantiate(TemplateRegistry.Find(kind)!);
+        troop.SetActive(true);
+        var worn = troop.GetComponentInChildren<TroopEquipmentController>()!;
+        Assert.Equal("Head", worn.helmet!.RootBone!.SceneObject.Name);
+        Assert.Equal("Body", worn.chestPlate!.RootBone!.SceneObject.Name);
+        Assert.Null(worn.bracers);
+        Assert.Null(worn.skirt);
+
+        Equipment.SetEquipment("bracers", false, true);
+        Assert.Equal("Body", worn.bracers!.RootBone!.SceneObject.Name);
+        Assert.NotEmpty(worn.bracers.GetComponentsInChildren<ShapeRenderer>());
+        Assert.Empty(TemplateRegistry.Find(kind)!.GetComponentsInChildren<SkinnedEquipment>(true));
     }
 }

@@ -12,8 +12,8 @@ public sealed class FirebaseManagerTests : ServicesTestContext
 
         await manager.DependencyCheck!.WaitAsync(TimeSpan.FromSeconds(5));
 
-        Assert.Equal("[DEFAULT]", FirebaseManager.App?.Name);
-        Assert.True(Logs.Contains("Firebase app [[DEFAULT]]"));
+        Assert.Equal("default", FirebaseManager.App?.Name);
+        Assert.True(Logs.Contains("Firebase app [default]"));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Collections;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 using Glimmerhold.Testing;
@@ -191,6 +192,24 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
         Assert.False(Home.isHome);
         Record.Gold = 777;
         Assert.NotEqual("777", Home.coinsText!.Value);
+    }
+
+    [Fact]
+    public void RestoreAndPrivacyReachThePurchaserAndTheConsentFlow()
+    {
+        StartAtHome();
+        Tap(Home.restoreButton!);
+        Assert.True(Logs.Contains("Trying to restore purchases."));
+
+        GlqEventManager.OnMaxSdkInitialized(new AdsConfiguration("US", false));
+        Assert.False(Home.privacyButton!.SceneObject.ActiveSelf);
+        GlqEventManager.OnMaxSdkInitialized(new AdsConfiguration("DE", true));
+        Assert.True(Home.privacyButton.SceneObject.ActiveSelf);
+
+        var consent = new SceneObject("Consent").AddComponent<GDPRManager>();
+        Record.gdprConsentState = GDPRConsentState.Ok;
+        Tap(Home.privacyButton);
+        Assert.Equal(GDPRConsentState.Entry, consent.State);
     }
 
     private sealed class OfferRecorder(ManualLocalClock clock) : IOfferPopup

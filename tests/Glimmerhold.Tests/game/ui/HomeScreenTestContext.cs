@@ -3,6 +3,7 @@ using System.Numerics;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 using Glimmerhold.Scenes;
@@ -40,7 +41,7 @@ public abstract class HomeScreenTestContext : EngineTestContext
     /// </summary>
     protected void StartAtHome(Action<GlimmerholdSaveData>? fill = null, Action<GameManager, HomeView>? beforeHome = null)
     {
-        var record = new GlimmerholdSaveData { tutorialCompleted = true, shopTutorialCompleted = true, upgradeTutorialCompleted = true, equipmentTutorialCompleted = true, cityWeaponEquipmentTutorialCompleted = true, lastGiftTime = LocalClock.Ticks };
+        var record = new GlimmerholdSaveData { tutorialCompleted = true, shopTutorialCompleted = true, upgradeTutorialCompleted = true, equipmentTutorialCompleted = true, cityWeaponEquipmentTutorialCompleted = true, lastGiftTime = LocalClock.Ticks, gdprConsentState = GDPRConsentState.Ok };
         fill?.Invoke(record);
         GameManager.Save(record);
         SceneManager.LoadScene(PersistentScene.Name);

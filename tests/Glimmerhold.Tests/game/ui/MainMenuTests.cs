@@ -120,6 +120,32 @@ public sealed class MainMenuTests : HomeScreenTestContext
     }
 
     [Fact]
+    public void ButtonsLightUnderThePointerShrinkAndDarkenWhilePressed()
+    {
+        StartAtHome();
+        var play = Levels.playButton!;
+        var face = play.Transform.Find("Face")!.SceneObject.GetComponent<Image>()!;
+        var normal = face.Color;
+        var centre = CentreOf(play);
+        var point = new Vector2(centre.X, centre.Y);
+
+        Input.SetMousePosition(point);
+        StepFrame();
+        Assert.True(face.Color.G > normal.G);
+
+        Input.SetMouseButton(0, true);
+        StepFrame();
+        Assert.True(face.Color.G < normal.G);
+        Assert.Equal(0.9f, play.Transform.LocalScale.X, 0.001f);
+
+        Input.SetMouseButton(0, false);
+        Input.SetMousePosition(new Vector2(5f, 5f));
+        StepFrame();
+        Assert.Equal(normal, face.Color);
+        Assert.Equal(1f, play.Transform.LocalScale.X, 0.001f);
+    }
+
+    [Fact]
     public void TheHomeScaleFollowsTheWindow()
     {
         StartAtHome();

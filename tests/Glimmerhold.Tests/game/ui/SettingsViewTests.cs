@@ -63,6 +63,22 @@ public sealed class SettingsViewTests : HomeScreenTestContext
     }
 
     [Fact]
+    public void ThePickedLanguageIsSavedAndTheNextRunComesBackInIt()
+    {
+        StartAtHome();
+        Tap(OpenSettings().languageButton!);
+        Assert.Equal("ChineseSimplified", GameManager.LoadSaveData().customValues!["language"]);
+
+        Runtime.NotifyQuit();
+        Runtime.Dispose();
+        using var next = new Runtime();
+        SceneManager.LoadScene(Glimmerhold.Scenes.PersistentScene.Name);
+        next.StepSeconds(2.5f);
+        Assert.Equal("玻璃山谷", Levels.currentWorldText!.Value);
+        Assert.Equal("等级 1", Home.playerLevelProgressBar!.Label);
+    }
+
+    [Fact]
     public void TheReviewPromptHidesTheCrossPromotionAndOnlyOkOpensTheStorePage()
     {
         StartAtHome();

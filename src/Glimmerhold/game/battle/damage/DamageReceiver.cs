@@ -70,6 +70,7 @@ public class DamageReceiver : TeamEntityComponent<UnitEntityStatsMods>
         };
         var health = Health;
         var total = 0f;
+        DamageTypeMapping[]? recorded = null;
         for (var i = 0; i < mappings.Length; i++)
         {
             var entry = mappings[i];
@@ -84,7 +85,7 @@ public class DamageReceiver : TeamEntityComponent<UnitEntityStatsMods>
                 time = levelManager?.PlayTimeWrapper?.time ?? EngineTime.Time,
                 source = source,
                 to = receiving,
-                damageTypeMappings = CopyAll(mappings),
+                damageTypeMappings = recorded ??= CopyAll(mappings),
             };
             var accepted = MathF.Min(amount, health);
             args.damage.Add(new DamageTypeMapping(entry.type, accepted));

@@ -38,7 +38,8 @@ public class FindDamageReceiverTrigger : Behaviour
             var hit = _hits[_order[k]];
             if (hit.Distance == 0f && hit.Collider is not null)
             {
-                var direction = BattleMath.Normalize(hit.Collider.Transform.Position - origin);
+                // Aim at the middle of the shape: aimed at a body's feet, the ray would meet it low and far.
+                var direction = BattleMath.Normalize(hit.Collider.Bounds.Center - origin);
                 if (!Physics.Raycast(origin, direction, out hit, range, layerMask))
                 {
                     hit = default;

@@ -12,6 +12,7 @@ public abstract partial class TeamEntity
     // Reused by every search of this entity: the per-frame paths allocate nothing. Callers read it before the next search.
     private readonly List<FindDamageReceiverResult> _foundEnemies = new(FindDamageReceiverTrigger.MaxResults + 1);
     private readonly List<FindDamageReceiverResult> _cityResults = new(2);
+    private DamageTypeMapping[] _hit = Array.Empty<DamageTypeMapping>();
 
     /// <summary>
     /// Targets nearest first, cities behind every other target. The list is this entity's own and is refilled by its
@@ -92,17 +93,29 @@ public abstract partial class TeamEntity
         HapticsManager.Haptic(HapticTypes.MediumImpact);
     }
 
-    /// <summary>One new entry per damage entry, each value scaled as <c>modifier + value * multiplier</c>.</summary>
+    /// <summary>
+    /// One entry per damage entry, each value scaled as <c>modifier + value * multiplier</c>. The array and its entries
+    /// are this entity's own, refilled by the next hit: a receiver copies what it keeps.
+    /// </summary>
     protected DamageTypeMapping[] BuildHit(float multiplier, float modifier)
     {
         var damage = DamageController.damage;
-        var hit = new DamageTypeMapping[damage.Count];
-        for (var i = 0; i < hit.Length; i++)
+        if (_hit.Length != damage.Count)
         {
-            hit[i] = new DamageTypeMapping(damage[i].type, modifier + (damage[i].value * multiplier));
+            _hit = new DamageTypeMapping[damage.Count];
+            for (var i = 0; i < _hit.Length; i++)
+            {
+                _hit[i] = new DamageTypeMapping();
+            }
         }
 
-        return hit;
+        for (var i = 0; i < _hit.Length; i++)
+        {
+            _hit[i].type = damage[i].type;
+            _hit[i].value = modifier + (damage[i].value * multiplier);
+        }
+
+        return _hit;
     }
 
     /// <summary>Damage times health per second of waiting: the figure armies are compared by.</summary>

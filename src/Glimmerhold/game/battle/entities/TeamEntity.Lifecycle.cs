@@ -4,6 +4,7 @@ using Glimmerhold.Components.Audio;
 using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Battle;
@@ -84,6 +85,11 @@ public abstract partial class TeamEntity
 
         Initialization(resetMods);
         HealthController.Health = HealthController.MaxHealth;
+        if (loadPowerUps)
+        {
+            LoadActivePowerUps();
+        }
+
         setActiveObjects?.SetActive(true);
         State = TeamEntityState.Idle;
         startQn = GetQuality();
@@ -101,6 +107,22 @@ public abstract partial class TeamEntity
         if (resetMods)
         {
             ResetMods();
+        }
+    }
+
+    /// <summary>Applies every power-up in force in the level, in the order they were chosen.</summary>
+    private void LoadActivePowerUps()
+    {
+        var manager = PowerUpManager.Instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        var active = manager.activePowerUps;
+        for (var i = 0; i < active.Count; i++)
+        {
+            StartRoutine(PowerUpController.AddRoutine(active[i]));
         }
     }
 

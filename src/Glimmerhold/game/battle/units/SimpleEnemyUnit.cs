@@ -109,8 +109,13 @@ public class SimpleEnemyUnit : Enemy
         var found = FindEnemies();
         if (found.Count == 0)
         {
-            StopMove();
-            State = TeamEntityState.Idle;
+            // With nothing in sight the enemy keeps walking to where its group sent it, and only then stands.
+            if (!MoveComponent.isMoving)
+            {
+                StopMove();
+                State = TeamEntityState.Idle;
+            }
+
             return;
         }
 

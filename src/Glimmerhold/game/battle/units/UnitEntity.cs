@@ -11,6 +11,9 @@ public abstract class UnitEntity : UnitEntity<UnitEntityStatsMods>
 {
     public static readonly int Attack1_Anim = Animator.StringToHash("Attack1");
 
+    /// <summary>Cuts a running attack clip short, so its hit window cannot open after the attack was dropped.</summary>
+    public static readonly int AttackCancel_Anim = Animator.StringToHash("AttackCancel");
+
     public string attackAnim = string.Empty;
 
     /// <summary>The unit's model: the death effect emits from the shapes below it.</summary>
@@ -29,6 +32,11 @@ public abstract class UnitEntity : UnitEntity<UnitEntityStatsMods>
                 return;
             }
 
+            if (attacking)
+            {
+                animator?.SetTrigger(AttackCancel_Anim);
+            }
+
             attacking = false;
             state = value;
             UpdateAnimatorForState(value);
@@ -40,6 +48,7 @@ public abstract class UnitEntity : UnitEntity<UnitEntityStatsMods>
     {
         attacking = true;
         attackStartTime = ClockTime;
+        animator?.ResetTrigger(AttackCancel_Anim);
         animator?.SetTrigger(Attack1_Anim);
     }
 

@@ -71,9 +71,14 @@ public class EquipmentButton : SimpleScaledButton
 
     public override void _OnPointerClicked(PointerEventData eventData)
     {
+        // A locked card answers with the locked click alone, without the click sound.
         if (Locked)
         {
-            _OnLockedClick(eventData);
+            if (!holdTimeReachedInvoked)
+            {
+                _OnLockedClick(eventData);
+            }
+
             return;
         }
 

@@ -95,7 +95,7 @@ public static class EquipmentScreenBuilder
         var panel = Span("items panel", body, new Vector2(0.37f, 0.02f), new Vector2(0.99f, 0.98f));
         Paint(panel, Panel, 22f);
         var heading = Place("heading", panel, new Vector2(0f, 1f), new Vector2(124f, -26f), new Vector2(220f, 40f));
-        Localized(heading, "equipment_title", 26, TextAnchor.MiddleLeft, Gold);
+        Localized(heading, "equipment_items", 26, TextAnchor.MiddleLeft, Gold);
         LocalizedLabel("hold hint", panel, new Vector2(0.5f, 1f), new Vector2(30f, -26f), new Vector2(360f, 40f), "equipment_hold_hint", 16, TextAnchor.MiddleCenter, Muted);
         view.unlockedText = Label("unlocked", panel, new Vector2(1f, 1f), new Vector2(-80f, -26f), new Vector2(130f, 40f), "0/0", 24, TextAnchor.MiddleRight, Muted);
 

@@ -118,7 +118,7 @@ public static class UpgradesScreenBuilder
         button.costGemsObject = coins.SceneObject;
         var video = Fill("video", price);
         Paint(video, VideoColor, 16f);
-        Paint(Place("play", video, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(24f, 24f)), Color.White, 5f);
+        Label("play", video, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(28f, 28f), "\u25B6", 22, TextAnchor.MiddleCenter);
         Localized(Span("free", video, new Vector2(0.34f, 0f), new Vector2(0.96f, 1f)), "upgrade_video", 22, TextAnchor.MiddleCenter);
         button.costAdObject = video.SceneObject;
 
@@ -131,6 +131,12 @@ public static class UpgradesScreenBuilder
         Paint(boost, ProgressionUi.Green, 14f);
         button.boostText = Write(Fill("text", boost), "+0", 18, TextAnchor.MiddleCenter);
         button.boostObject = boost.SceneObject;
+
+        // While a tutorial keeps this upgrade out of reach it is dimmed.
+        var veil = Fill("locked", card);
+        Paint(veil, Veil, 16f);
+        veil.SceneObject.SetActive(false);
+        button.lockedObjects.Add(veil.SceneObject);
         return button;
     }
 }

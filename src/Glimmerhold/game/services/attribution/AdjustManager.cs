@@ -66,8 +66,8 @@ public sealed partial class AdjustManager : SingletonMb<AdjustManager>
 
         if (config is not null)
         {
-            config.AttributionChangedDelegate = null;
-            config.SessionSuccessDelegate = null;
+            config.AttributionChanged = null;
+            config.SessionSucceeded = null;
         }
     }
 
@@ -77,8 +77,8 @@ public sealed partial class AdjustManager : SingletonMb<AdjustManager>
         {
             LogLevel = "info",
             SendInBackground = true,
-            AttributionChangedDelegate = a => ToMainThread(() => OnAttributionChanged(a)),
-            SessionSuccessDelegate = s => ToMainThread(() => OnSessionSuccess(s)),
+            AttributionChanged = a => ToMainThread(() => OnAttributionChanged(a)),
+            SessionSucceeded = s => ToMainThread(() => OnSessionSuccess(s)),
         };
         Log.Info("Starting Adjust");
         Service.Start(config);
@@ -97,7 +97,7 @@ public sealed partial class AdjustManager : SingletonMb<AdjustManager>
     /// <summary>Asks the service to forget this device and opens the consent dialogue again.</summary>
     public void GDPRForget()
     {
-        Service.GdprForgetMe();
+        Service.ForgetDevice();
         var consent = GDPRManager.Instance;
         if (consent.IsAlive())
         {

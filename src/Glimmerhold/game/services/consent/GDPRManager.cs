@@ -52,6 +52,16 @@ public sealed class GDPRManager : SingletonMb<GDPRManager>
         set => finished = value;
     }
 
+    /// <summary>The home screen's privacy button: the dialogue opens again at its entry screen.</summary>
+    public static void ReopenAtEntry()
+    {
+        var consent = Instance;
+        if (consent.IsAlive())
+        {
+            consent!.State = GDPRConsentState.Entry;
+        }
+    }
+
     /// <summary>Opens the dialogue where the player's record left it; a new record opens the entry screen.</summary>
     public void StartGdprView() => State = GameManager.SaveData.gdprConsentState;
 
@@ -63,13 +73,7 @@ public sealed class GDPRManager : SingletonMb<GDPRManager>
         {
             hub!.onMaxSdkInitialized += OnMaxSdkInitialized;
         }
-    }
 
-    protected override void HandleFirstFrame()
-    {
-        base.HandleFirstFrame();
-        advertisingEnabled = true;
-        analyticsEnabled = true;
         WireButtons();
     }
 

@@ -7,8 +7,6 @@ namespace Glimmerhold.Game.Services;
 /// <summary>What the debug switches and panels reach of the running battle: its troops, city, camera and enemy factors.</summary>
 internal static class DebugBattle
 {
-    private static readonly Action<object, TeamEntity> OnEntityInitialized = ApplyToNewEntity;
-
     /// <summary>Every troop of every player group takes the switch; later troops take it as they initialise.</summary>
     public static void SetPlayerInvincible(bool value)
     {
@@ -60,10 +58,6 @@ internal static class DebugBattle
         camera?.ResetDefaultCamera();
         return camera?.defaultCamera?.Lens.FieldOfView;
     }
-
-    public static void SubscribeEntityHook(DebugManager manager) => TeamEntity._onInitialized += OnEntityInitialized;
-
-    public static void UnsubscribeEntityHook(DebugManager manager) => TeamEntity._onInitialized -= OnEntityInitialized;
 
     /// <summary>Adds one troop of a group settings' kind to a player group, at the group's spawn position.</summary>
     public static void SpawnIntoPlayerGroup(int settingsIndex, int groupIndex)
@@ -181,15 +175,7 @@ internal static class DebugBattle
         return city.IsAlive() ? city!.GetComponent<TeamEntity>() : null;
     }
 
-    private static void ApplyToNewEntity(object source, TeamEntity entity)
-    {
-        if (entity is PlayerUnit)
-        {
-            entity.invincible = DebugManager.PlayerInvincible;
-        }
-        else if (CityEntity() is { } city && ReferenceEquals(city, entity) && ReferenceEquals(entity.team, LevelClocks.LevelManager!.playerTeam))
-        {
-            entity.invincible = DebugManager.CityInvincible;
-        }
-    }
+    /// <summary>Whether an entity is the running level's player city.</summary>
+    public static bool IsPlayerCity(TeamEntity entity) =>
+        CityEntity() is { } city && ReferenceEquals(city, entity) && ReferenceEquals(entity.team, LevelClocks.LevelManager!.playerTeam);
 }

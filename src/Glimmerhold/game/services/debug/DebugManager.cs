@@ -1,5 +1,6 @@
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Shell;
 
@@ -30,7 +31,10 @@ public sealed partial class DebugManager : SingletonMb<DebugManager>
     public bool disableAutoSpawn;
     public bool hordeMode;
 
+    private readonly Action<object, TeamEntity> _onTeamEntityInitialized;
     private GlqEventManager? _hub;
+
+    public DebugManager() => _onTeamEntityInitialized = OnTeamEntityOnInitialized;
 
     public static bool PlayerInvincible
     {
@@ -145,7 +149,7 @@ public sealed partial class DebugManager : SingletonMb<DebugManager>
             _hub!.onLevelStateChanged += OnLevelStateChanged;
         }
 
-        DebugBattle.SubscribeEntityHook(this);
+        TeamEntity._onInitialized += _onTeamEntityInitialized;
     }
 
     protected override void HandleDestroyed()
@@ -156,7 +160,20 @@ public sealed partial class DebugManager : SingletonMb<DebugManager>
             _hub!.onLevelStateChanged -= OnLevelStateChanged;
         }
 
-        DebugBattle.UnsubscribeEntityHook(this);
+        TeamEntity._onInitialized -= _onTeamEntityInitialized;
+    }
+
+    /// <summary>A troop takes the troops' invincibility and the player's city the city's as they initialise.</summary>
+    public void OnTeamEntityOnInitialized(object source, TeamEntity entity)
+    {
+        if (entity is PlayerUnit)
+        {
+            entity.invincible = PlayerInvincible;
+        }
+        else if (DebugBattle.IsPlayerCity(entity))
+        {
+            entity.invincible = CityInvincible;
+        }
     }
 
     /// <summary>Switches everything off; in a battle the camera goes back to its default and that becomes the zoom.</summary>

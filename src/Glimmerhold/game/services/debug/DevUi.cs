@@ -4,6 +4,7 @@ using System.Text;
 using Glimmerhold.Components;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 
 namespace Glimmerhold.Game.Services;
 
@@ -20,6 +21,7 @@ public sealed class DevUi : SingletonMb<DevUi>
 
     public PointerEventTrigger? toggleButton;
     public PointerEventTrigger? toggleTimeButton;
+    public CameraController? mainCamera;
     public Slider? cameraSizeSlider;
     public Slider? enemyStrengthSlider;
     public Slider? enemyCountSlider;
@@ -41,6 +43,7 @@ public sealed class DevUi : SingletonMb<DevUi>
     protected override void HandleCreated()
     {
         base.HandleCreated();
+        mainCamera = SceneManager.FindFirst<CameraController>();
         if (cameraSizeSlider is not null)
         {
             cameraSizeSlider.SetValueWithoutNotify(DebugBattle.CameraSize01() ?? 0.5f);

@@ -1,6 +1,7 @@
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Services;
 
@@ -11,7 +12,7 @@ public sealed class MaxSdkTestButton : Behaviour
 
     public bool showInterstitial = true;
 
-    /// <summary>Where the answer is shown; the message also goes to the log.</summary>
+    /// <summary>Where the answer is shown when the game's message view is not there; it also goes to the log.</summary>
     public Text? messageText;
 
     private RoutineHandle? _hideMessage;
@@ -39,6 +40,13 @@ public sealed class MaxSdkTestButton : Behaviour
     private void ShowMessage(string message)
     {
         Log.Info(message);
+        var messages = MessageView.Instance;
+        if (messages.IsAlive())
+        {
+            messages!.ShowMessage(message, MessageSeconds);
+            return;
+        }
+
         if (messageText is null)
         {
             return;

@@ -18,21 +18,12 @@ public sealed partial class FacebookManager : SingletonMb<FacebookManager>
 
     private GlqEventManager? _hub;
     private EquipmentManager? _equipment;
-    private bool _consented;
 
     private static ISocialService Social => PlatformServices.Social;
 
     protected override void Initialization()
     {
         base.Initialization();
-        var record = GameManager.SaveData;
-        _consented = DeltaDnaManager.AnalyticsConsent(record.gdprConsentState, record.analyticsEnabled) == true;
-        _hub = GlqEventManager.Instance;
-        if (_hub.IsAlive())
-        {
-            _hub!.onGDPRConsentStateChanged += OnGDPRConsentStateChanged;
-        }
-
         if (!Social.IsInitialized)
         {
             Social.Init(OnInitComplete);
@@ -43,14 +34,15 @@ public sealed partial class FacebookManager : SingletonMb<FacebookManager>
     {
         base.HandleDestroyed();
         RemoveHandlers();
-        if (_hub.IsAlive())
-        {
-            _hub!.onGDPRConsentStateChanged -= OnGDPRConsentStateChanged;
-        }
     }
 
     public void OnInitComplete()
     {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+
         Log.Info("FB initialized: {0}", Social.IsInitialized);
         RemoveHandlers();
         if (Social.IsInitialized)
@@ -61,14 +53,6 @@ public sealed partial class FacebookManager : SingletonMb<FacebookManager>
 
     public void OnPurchaseFailed()
     {
-    }
-
-    private void OnGDPRConsentStateChanged(object source, GDPREventArgs e)
-    {
-        if (DeltaDnaManager.AnalyticsConsent(e.consentState, e.analyticsEnabled) is { } consent)
-        {
-            _consented = consent;
-        }
     }
 
     private void AddHandlers()
@@ -127,9 +111,19 @@ public sealed partial class FacebookManager : SingletonMb<FacebookManager>
         _equipment = null;
     }
 
+    // The player's stored answer decides, so an answer given or withdrawn counts from the next event on.
+    private static bool Consented
+    {
+        get
+        {
+            var record = GameManager.SaveData;
+            return DeltaDnaManager.AnalyticsConsent(record.gdprConsentState, record.analyticsEnabled) == true;
+        }
+    }
+
     private void LogAppEvent(string name, Dictionary<string, object> parameters)
     {
-        if (_consented)
+        if (Consented)
         {
             Social.LogAppEvent(name, null, parameters);
         }
@@ -137,7 +131,7 @@ public sealed partial class FacebookManager : SingletonMb<FacebookManager>
 
     private void LogPurchase(decimal amount, string currencyCode, Dictionary<string, object> parameters)
     {
-        if (_consented)
+        if (Consented)
         {
             Social.LogPurchase(amount, currencyCode, parameters);
         }

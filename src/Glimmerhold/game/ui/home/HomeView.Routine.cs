@@ -1,6 +1,7 @@
 using System.Collections;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Progression;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Ui;
@@ -174,7 +175,7 @@ public sealed partial class HomeView
         }
     }
 
-    private IEnumerator ShowOffer(Progression.IapProductAsset? pack)
+    private IEnumerator ShowOffer(IapProductAsset? pack)
     {
         if (placementView is null)
         {

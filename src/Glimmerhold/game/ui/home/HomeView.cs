@@ -2,6 +2,8 @@ using System.Globalization;
 using Glimmerhold.Components;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Progression;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Ui;
@@ -15,7 +17,6 @@ namespace Glimmerhold.Game.Ui;
 public sealed partial class HomeView : SingletonMb<HomeView>
 {
     public const int LevelSelectionTab = (int)MainMenuTab.LevelSelection;
-    public const int StoreTab = (int)MainMenuTab.Store;
     public const string LevelBarFormat = "{0} {1}";
 
     public SceneObject? content;
@@ -40,8 +41,9 @@ public sealed partial class HomeView : SingletonMb<HomeView>
     public string endlessUnlockedTextKey = "endless_unlocked_text";
     public bool isHome;
 
-    // The tutorials, the offer pop-up, the purchaser's restore and the consent flow belong to other parts of
-    // the game; they plug themselves in here.
+    // The tutorials, the offer pop-up and the purchaser's restore belong to other parts of the game, which
+    // plug themselves in here when the home is built. The consent flow, when none is plugged in, is reached
+    // through its own component.
     [NotCopied]
     public IHomeTutorial? storeTutorial;
 
@@ -70,6 +72,7 @@ public sealed partial class HomeView : SingletonMb<HomeView>
         HighlightOverlayController.Instance?.Clear();
         if (isHome)
         {
+            LanguageChoice.Apply();
             Subscribe();
             StartRoutine(OnHomeRoutine());
         }
@@ -144,13 +147,20 @@ public sealed partial class HomeView : SingletonMb<HomeView>
     /// <summary>Opens the consent screen again.</summary>
     public void ResetPrivacy()
     {
-        if (resetPrivacy is null)
+        if (resetPrivacy is not null)
+        {
+            resetPrivacy();
+            return;
+        }
+
+        var consent = GDPRManager.Instance;
+        if (!consent.IsAlive())
         {
             Log.Warning("There is no consent flow to reopen.");
             return;
         }
 
-        resetPrivacy();
+        consent.State = GDPRConsentState.Entry;
     }
 
     protected override void HandleFirstFrame()
@@ -229,7 +239,7 @@ public sealed partial class HomeView : SingletonMb<HomeView>
 
     private void OnUpgradesChanged(object source, PlayerUpgrades levels) => UpdateLeftTabButtons();
 
-    private void OnEquipmentSeen(Progression.EquipmentAsset asset) => UpdateEquipmentButton();
+    private void OnEquipmentSeen(EquipmentAsset asset) => UpdateEquipmentButton();
 
     private void Subscribe()
     {

@@ -57,7 +57,7 @@ public sealed class MainMenu : SingletonMb<MainMenu>
         ShowStore();
         if (showStoreGold is null)
         {
-            Log.Info("The store has no coin section to show yet.");
+            Log.Info("There is no store to show the coin section of.");
             return;
         }
 

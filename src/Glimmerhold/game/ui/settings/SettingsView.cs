@@ -82,12 +82,8 @@ public sealed class SettingsView : SingletonMb<SettingsView>
         }
 
         var next = config.language == SystemLanguages.ChineseSimplified ? SystemLanguages.English : SystemLanguages.ChineseSimplified;
-        config.language = next;
-        GameConfig.SetLanguage(next);
-
-        // The words for coins and level are kept by the configuration; they follow the new language too.
-        GameConfig.GoldText = GameConfig.GetText(config.localizedGoldTextKey);
-        GameConfig.LevelText = GameConfig.GetText(config.localizedLevelTextKey);
+        LanguageChoice.Switch(config, next);
+        LanguageChoice.Remember(next);
         if (HomeView.Instance is { } home && home.IsAlive())
         {
             home.UpdateXpBar(this, GameManager.SaveData.playerXp);

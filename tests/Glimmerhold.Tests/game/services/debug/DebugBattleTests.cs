@@ -45,6 +45,32 @@ public sealed class DebugBattleTests : ServicesTestContext
         Assert.All(troops, t => Assert.True(t.attacking));
     }
 
+    [Fact]
+    public void TheLevelsOwnZoomBecomesTheReferenceAndResetGoesBackToTheDefaultCamera()
+    {
+        CreateGameManager();
+        var debug = Add<DebugManager>();
+        var rig = new SceneObject("Camera Rig");
+        rig.SetActive(false);
+        var controller = rig.AddComponent<CameraController>();
+        controller.defaultCameraBase = new SceneObject("Base Camera", rig.Transform).AddComponent<VirtualCamera>();
+        controller.defaultCameraBase.Lens.FieldOfView = 40f;
+        controller.defaultCamera = new SceneObject("Default Camera", rig.Transform).AddComponent<VirtualCamera>();
+        controller.defaultCamera.Lens.FieldOfView = 48f;
+        rig.SetActive(true);
+        StartBattle();
+
+        RaiseLevelState(LevelManagerState.LevelStart);
+        Assert.Equal(48f, DebugManager.CameraZoom);
+
+        DebugManager.CameraZoom = 70f;
+        Assert.Equal(70f, controller.defaultCamera.Lens.FieldOfView);
+
+        debug.Reset();
+        Assert.Equal(40f, controller.defaultCamera.Lens.FieldOfView);
+        Assert.Equal(40f, DebugManager.CameraZoom);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0.5f)]
     [InlineData(30f, 10f, 0.75f)]
