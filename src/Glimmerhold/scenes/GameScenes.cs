@@ -10,5 +10,7 @@ public static class GameScenes
         BattleSmokeScene.Register();
         BattleTemplates.Register();
         BattleTemplates.BindUnitAssets();
+        StageTemplates.Register();
+        StageTemplates.BindBossAssets();
     }
 }

@@ -96,7 +96,7 @@ public abstract partial class StageManager
             unit.StopMove();
         }
 
-        Log.Info("Spawned Unit: " + unitAsset.Label);
+        Log.Info("Spawned Unit: " + (string.IsNullOrEmpty(unitAsset.labelKey) ? unitAsset.AssetId : unitAsset.Label));
         HapticsManager.Haptic(HapticTypes.LightImpact);
         return unit;
     }

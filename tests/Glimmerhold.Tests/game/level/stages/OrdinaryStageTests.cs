@@ -1,0 +1,101 @@
+using Glimmerhold.Game.Battle;
+using Glimmerhold.Game.Level;
+
+namespace Glimmerhold.Tests.Game.Level;
+
+public sealed class OrdinaryStageTests : StageTestContext
+{
+    [Fact]
+    public void AStageIsWonOnceItsKillsAreReachedAndTheLastGroupFalls()
+    {
+        var manager = Start(StageLevel(Ordinary(waves: 2), Ordinary()));
+        var stage = (DefaultStageManager)manager.stageManager!;
+
+        Assert.True(stage.expectedUnitCount > 0);
+        Assert.Equal(2 * stage.expectedUnitCount, stage.requiredKills);
+        Assert.Equal(10, manager.playerGroupMiddle!.UnitCount);
+        Assert.True(DefaultStageManager.city!.cityLevel >= 3);
+
+        var waves = 0;
+        while (manager.currentStage == 1 && waves < 10)
+        {
+            StepUntil(() => stage.activeEnemyGroups.Count > 0 || manager.ManagerState != LevelManagerState.Play, 5f);
+            if (stage.activeEnemyGroups.Count > 0)
+            {
+                waves += 1;
+                ClearTheField(stage);
+            }
+
+            StepUntil(() => stage.activeEnemyGroups.Count > 0 || manager.ManagerState != LevelManagerState.Play, 10f);
+            if (manager.ManagerState != LevelManagerState.Play)
+            {
+                StepUntil(() => manager.ManagerState == LevelManagerState.Play, 10f);
+            }
+        }
+
+        Assert.Equal(2, waves);
+        Assert.Equal(2, manager.currentStage);
+        var won = manager.levelData!.stagesData[0];
+        Assert.Equal(StageType.Default, won.stageType);
+        Assert.Equal(2 * stage.expectedUnitCount, won.kills);
+        Assert.True(won.coins > 0);
+    }
+
+    [Fact]
+    public void LosingTheArmyAndTheCityWithTheReviveUsedEndsTheLevel()
+    {
+        Screens();
+        var manager = Start(StageLevel(Ordinary(), Ordinary()));
+        manager.levelData!.didRevive = true;
+
+        KillArmy();
+        DefaultStageManager.city!.HealthController.Health = 0f;
+        StepUntil(() => manager.ManagerState == LevelManagerState.GameOver, 5f);
+
+        Assert.Equal(StageManagerState.Failed, StageManager.stageManagerState);
+        Assert.Equal(0f, manager.stageManager!.StageTimeWrapper!.timeScale);
+    }
+
+    [Fact]
+    public void AReviveBringsTheStartArmyBackAndTheStagePlaysOn()
+    {
+        var ui = Screens(revive: true);
+        var manager = Start(StageLevel(Ordinary(), Ordinary()));
+        var stage = manager.stageManager!;
+        KillArmy();
+        StepUntil(() => ui.reviveView!.isShowing, 5f);
+        Assert.Equal(StageManagerState.Finished, StageManager.stageManagerState);
+
+        ui.reviveView!.ReviveArmy();
+        StepUntil(() => StageManager.stageManagerState == StageManagerState.Started, 5f);
+
+        Assert.Equal(manager.StartUnitCount, ArmySize);
+        Assert.All(manager.playerUnitGroups.SelectMany(g => g.units), u => Assert.True(u.SceneObject.ActiveInHierarchy));
+        Assert.True(manager.levelData!.didRevive);
+        Assert.Equal(LevelManagerState.Play, manager.ManagerState);
+        Assert.Equal(1f, stage.StageTimeWrapper!.timeScale);
+        Assert.Null(DefaultStageManager.city!.weapon);
+
+        // The revive is spent: the next loss ends the level.
+        KillArmy();
+        StepUntil(() => manager.ManagerState == LevelManagerState.GameOver, 5f);
+    }
+
+    [Fact]
+    public void ARevivedCityThatFellIsBuiltAgainAtItsStartLevel()
+    {
+        var ui = Screens(revive: true);
+        var manager = Start(StageLevel(Ordinary(), Ordinary()));
+        var city = DefaultStageManager.city!;
+        city.HealthController.Health = 0f;
+        StepUntil(() => ui.reviveView!.isShowing, 5f);
+
+        ui.reviveView!.ReviveArmy();
+        StepUntil(() => StageManager.stageManagerState == StageManagerState.Started, 5f);
+
+        Assert.True(city.SceneObject.ActiveInHierarchy);
+        Assert.Equal(city.HealthController.MaxHealth, city.HealthController.Health);
+        Assert.True(city.cityLevel >= manager.asset!.cityStartLevel);
+        Assert.Equal(manager.StartUnitCount, ArmySize);
+    }
+}
