@@ -12,5 +12,6 @@ public static class GameScenes
         BattleTemplates.BindUnitAssets();
         StageTemplates.Register();
         StageTemplates.BindBossAssets();
+        StageTemplates.BindLevelAssets();
     }
 }

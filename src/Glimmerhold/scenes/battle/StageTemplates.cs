@@ -15,6 +15,7 @@ public static class StageTemplates
     public const string RaiderChief = "Raider Chief";
     public const string BossAssetId = "boss_raider_chief";
     public const string BossesFolder = "Bosses";
+    public const string LevelsFolder = "Levels";
 
     public static readonly UnitBalance PlayerCityBalance = new(1500f, 0f, 1f, 0f, 0f, 0f);
     public static readonly UnitBalance EnemyCityBalance = new(900f, 0f, 1f, 0f, 0f, 0f);
@@ -27,6 +28,18 @@ public static class StageTemplates
         TemplateRegistry.Register(BuildCity(PlayerCity, BattleLayers.City, TeamColors.PlayerBody, TeamColors.PlayerTrim, PlayerCityBalance, false));
         TemplateRegistry.Register(BuildCity(EnemyCity, BattleLayers.EnemyUnit, TeamColors.EnemyBody, TeamColors.EnemyTrim, EnemyCityBalance, true));
         TemplateRegistry.Register(BuildRaiderChief());
+    }
+
+    /// <summary>Hands every level its two cities; like the troops, they are built in code, so the level files do not name them.</summary>
+    public static void BindLevelAssets()
+    {
+        var player = Get(PlayerCity).GetComponent<City>();
+        var enemy = Get(EnemyCity).GetComponent<City>();
+        foreach (var level in Resources.LoadAll<Game.Level.LevelAsset>(LevelsFolder))
+        {
+            level.cityTemplate ??= player;
+            level.enemyCityTemplate ??= enemy;
+        }
     }
 
     /// <summary>Hands the boss asset its template; like the troops, it is built in code.</summary>
