@@ -129,7 +129,7 @@ public abstract partial class TeamEntity : Behaviour
     /// <summary>The group's team when the entity has a group, so members of one group never fight each other.</summary>
     public Team? Team => unitGroup.IsAlive() ? unitGroup!.team : team;
 
-    /// <summary>The state as a number, for editor bindings; a bad value logs and falls back, and None means Idle.</summary>
+    /// <summary>The state as a number, for editor bindings: a bad value logs and leaves the entity in None; 0 means Idle.</summary>
     public int StateInt
     {
         get => (int)State;
@@ -145,7 +145,7 @@ public abstract partial class TeamEntity : Behaviour
                 State = TeamEntityState.None;
             }
 
-            if (value == 0 || State == TeamEntityState.None)
+            if (value == 0)
             {
                 State = TeamEntityState.Idle;
             }

@@ -34,6 +34,11 @@ public partial class AssetBasedLevelManager
         }
 
         var level = levelData ??= new LevelData { levelId = asset?.id };
+        if (isFirstPlayedStage)
+        {
+            RestorePowerUps(level);
+        }
+
         var settings = NextStageSettings(level);
         var manager = settings is null ? null : GetStageManager(settings);
         if (settings is null || manager is null)

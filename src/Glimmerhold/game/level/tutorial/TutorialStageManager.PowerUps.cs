@@ -30,10 +30,13 @@ public partial class TutorialStageManager
             }
 
             var offer = manager.GetPowerUps(false);
-            yield return view!.ShowView(offer, false);
-            if (view.lastSelected is not null)
+            if (offer.Count > 0)
             {
-                lm?.SelectPowerUp(view.lastSelected, offer.ToArray());
+                yield return view!.ShowView(offer, false);
+                if ((view.freeSelected ?? view.lastSelected) is { } chosen)
+                {
+                    lm?.SelectPowerUp(chosen, offer.ToArray());
+                }
             }
 
             if (lesson)
@@ -46,7 +49,7 @@ public partial class TutorialStageManager
             powerUpTutorialShown = true;
         }
 
-        while (manager is not null && manager.powerUpsProcessing.Count > 0)
+        while (manager is not null && manager.IsProcessing)
         {
             yield return null;
         }

@@ -1,3 +1,4 @@
+using Glimmerhold.Game.Ui;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
 
@@ -63,10 +64,10 @@ public sealed class OrdinaryStageTests : StageTestContext
         var manager = Start(StageLevel(Ordinary(), Ordinary()));
         var stage = manager.stageManager!;
         KillArmy();
-        StepUntil(() => ui.reviveView!.isShowing, 5f);
+        StepUntil(() => ui.reviveView!.reviveMegaArmyPrice == DefaultStageManager.MegaArmyPrice, 5f);
         Assert.Equal(StageManagerState.Finished, StageManager.stageManagerState);
 
-        ui.reviveView!.ReviveArmy();
+        ChooseArmyRevive(ui.reviveView!);
         StepUntil(() => StageManager.stageManagerState == StageManagerState.Started, 5f);
 
         Assert.Equal(manager.StartUnitCount, ArmySize);
@@ -88,14 +89,21 @@ public sealed class OrdinaryStageTests : StageTestContext
         var manager = Start(StageLevel(Ordinary(), Ordinary()));
         var city = DefaultStageManager.city!;
         city.HealthController.Health = 0f;
-        StepUntil(() => ui.reviveView!.isShowing, 5f);
+        StepUntil(() => ui.reviveView!.reviveMegaArmyPrice == DefaultStageManager.MegaArmyPrice, 5f);
 
-        ui.reviveView!.ReviveArmy();
+        ChooseArmyRevive(ui.reviveView!);
         StepUntil(() => StageManager.stageManagerState == StageManagerState.Started, 5f);
 
         Assert.True(city.SceneObject.ActiveInHierarchy);
         Assert.Equal(city.HealthController.MaxHealth, city.HealthController.Health);
         Assert.True(city.cityLevel >= manager.asset!.cityStartLevel);
         Assert.Equal(manager.StartUnitCount, ArmySize);
+    }
+
+    // The player takes the army revive (the rewarded video was watched).
+    private static void ChooseArmyRevive(ReviveView view)
+    {
+        view.didReviveArmy = true;
+        view.finished = true;
     }
 }

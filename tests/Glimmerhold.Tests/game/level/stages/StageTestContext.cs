@@ -13,10 +13,10 @@ public abstract class StageTestContext : LevelTestContext
     {
         Battlefield.Build();
         BattleTemplates.Register();
-        StageTemplates.Register();
+        CityTemplates.Register();
         Fighter = new UnitAsset { Name = "fighter", id = "fighter", template = BattleTemplates.Get(BattleTemplates.Fighter) };
         Raider = new UnitAsset { Name = "raider", id = "raider", template = BattleTemplates.Get(BattleTemplates.EnemyMelee) };
-        Chief = new UnitAsset { Name = "chief", id = "chief", template = StageTemplates.Get(StageTemplates.RaiderChief) };
+        Chief = new UnitAsset { Name = "chief", id = "chief", template = BossTemplates.Get(BossTemplates.Crossbow) };
     }
 
     protected UnitAsset Fighter { get; }
@@ -35,8 +35,8 @@ public abstract class StageTestContext : LevelTestContext
         level.unitGroupSettings = new List<UnitGroupSettings> { new() { unitAsset = Fighter }, new() { unitAsset = Fighter }, new() { unitAsset = Fighter } };
         level.enemyUnits = new List<UnitAsset> { Raider };
         level.endlessEnemyUnits = new List<UnitAsset> { Raider, Raider, Raider };
-        level.cityTemplate = StageTemplates.Get(StageTemplates.PlayerCity).GetComponent<City>();
-        level.enemyCityTemplate = StageTemplates.Get(StageTemplates.EnemyCity).GetComponent<City>();
+        level.cityTemplate = CityTemplates.Get(CityTemplates.PlayerCity(Theme.Glass));
+        level.enemyCityTemplate = CityTemplates.Get(CityTemplates.EnemyCity(Theme.Glass));
         return level;
     }
 

@@ -16,7 +16,7 @@ public sealed class TutorialStageTests : StageTestContext
     public void TheAuthoredTutorialIsPlayedFromItsFirstLessonToHomeWithTapsAndStrokes()
     {
         BattleTemplates.BindUnitAssets();
-        StageTemplates.BindLevelAssets();
+        CityTemplates.BindLevels();
         var level = Resources.Load<LevelAsset>("Levels/LevelTutorial")!;
         Input.SetScreen(1280, 720, 96f);
         Camera.SetPixelSize(1280, 720);

@@ -124,25 +124,8 @@ public abstract partial class StageManager
         stageManagerState = previous;
     }
 
-    public virtual IEnumerator ShowPowerUpsRoutine()
-    {
-        var manager = PowerUpManager.Instance;
-        var view = LevelUi.Instance?.powerUpView;
-        if (settings is { showPowerUpSelection: true } && manager is not null && view.IsAlive())
-        {
-            var offer = manager.GetPowerUps(false);
-            yield return view!.ShowView(offer, true);
-            if (view.lastSelected is not null)
-            {
-                lm?.SelectPowerUp(view.lastSelected, offer.ToArray());
-            }
-        }
-
-        while (manager is not null && manager.powerUpsProcessing.Count > 0)
-        {
-            yield return null;
-        }
-    }
+    /// <summary>The power-up offer of the stage, then a wait while any power-up is still being applied.</summary>
+    public virtual IEnumerator ShowPowerUpsRoutine() => PowerUpStageStart.Routine(settings, true);
 
     public virtual IEnumerator StageStartCountdown()
     {

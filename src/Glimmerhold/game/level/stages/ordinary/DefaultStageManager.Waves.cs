@@ -157,7 +157,7 @@ public partial class DefaultStageManager
             var s = levelManager.StartUnitCount;
             var index = asset?.activeStartGroup ?? 1;
             var unitAsset = GroupUnit(index);
-            if (unitAsset is null || index >= levelManager.playerUnitGroups.Count || s <= 0)
+            if (unitAsset is null || !CanSpawn(unitAsset) || index >= levelManager.playerUnitGroups.Count || s <= 0)
             {
                 yield break;
             }
@@ -337,7 +337,7 @@ public partial class DefaultStageManager
     {
         var levelManager = lm;
         var unitAsset = GroupUnit(groupIndex);
-        if (levelManager is null || unitAsset is null || groupIndex >= levelManager.playerUnitGroups.Count || count <= 0)
+        if (levelManager is null || unitAsset is null || !CanSpawn(unitAsset) || groupIndex >= levelManager.playerUnitGroups.Count || count <= 0)
         {
             yield break;
         }
@@ -348,5 +348,22 @@ public partial class DefaultStageManager
             SpawnUnitCircle(unitAsset, levelManager.playerUnitGroups[groupIndex], radius, angle, true);
             yield return new WaitSeconds(StartArmySeconds);
         }
+    }
+
+    /// <summary>Whether the kind can be put on the field; a kind without a template is reported once and skipped.</summary>
+    protected static bool CanSpawn(UnitAsset? unitAsset)
+    {
+        if (unitAsset is null)
+        {
+            return false;
+        }
+
+        if (LevelManager.GetUnitTemplateByTheme(unitAsset) is null)
+        {
+            Log.Warning("Troop kind [{0}] has no template; no start army of it is spawned.", unitAsset.AssetId);
+            return false;
+        }
+
+        return true;
     }
 }
