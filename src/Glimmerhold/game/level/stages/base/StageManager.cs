@@ -129,7 +129,17 @@ public abstract partial class StageManager : Behaviour
         }
     }
 
-    protected override void HandleFirstFrame() => assetBasedLm = LevelManager.Instance as AssetBasedLevelManager;
+    protected override void HandleFirstFrame()
+    {
+        assetBasedLm = LevelManager.Instance as AssetBasedLevelManager;
+
+        // The level's content is checked once, by the first of its stage managers to run.
+        var levelManager = lm;
+        if (levelManager?.asset is { } level && levelManager.stageManagers.Count > 0 && ReferenceEquals(levelManager.stageManagers[0], this))
+        {
+            StageContentRules.Report(level);
+        }
+    }
 
     protected override void HandleEnabled()
     {
