@@ -1,6 +1,7 @@
-using Glimmerhold.Game.Ui;
+using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Tests.Game.Level;
 
@@ -98,6 +99,56 @@ public sealed class OrdinaryStageTests : StageTestContext
         Assert.Equal(city.HealthController.MaxHealth, city.HealthController.Health);
         Assert.True(city.cityLevel >= manager.asset!.cityStartLevel);
         Assert.Equal(manager.StartUnitCount, ArmySize);
+    }
+
+    [Fact]
+    public void AWaveAskedForNoGroupsStillComesAsOneGroupWithAWarning()
+    {
+        var stage = Ordinary();
+        stage.preferredGroupCount = 0;
+        var manager = Start(StageLevel(stage, Ordinary()));
+        var director = (DefaultStageManager)manager.stageManager!;
+
+        StepUntil(() => director.waveFinished, 5f);
+
+        Assert.Single(director.activeEnemyGroups);
+        Assert.Contains("A wave needs at least one group; the stage asks for 0, so one comes.", Logs.Texts);
+    }
+
+    [Fact]
+    public void ARestoredStageReplacesTheCityAndArmyOnTheFieldInsteadOfDoublingThem()
+    {
+        var second = Ordinary();
+        second.forceRestore = true;
+        var manager = Start(StageLevel(Ordinary(waves: 1), second));
+        var stage = (DefaultStageManager)manager.stageManager!;
+        var army = ArmySize;
+
+        StepUntil(() => stage.activeEnemyGroups.Count > 0 && stage.waveFinished, 5f);
+        ClearTheField(stage);
+        StepUntil(() => manager.currentStage == 2 && manager.ManagerState == LevelManagerState.Play, 10f);
+
+        Assert.Single(SceneManager.FindAll<City>(), c => c.SceneObject.ActiveInHierarchy);
+        Assert.True(DefaultStageManager.city!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(army, ArmySize);
+        Assert.All(manager.playerUnitGroups.SelectMany(g => g.units), u => Assert.True(u.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void ABonusStageAfterAnOrdinaryOneStillBuildsItsCityAndGuards()
+    {
+        var bonus = new BonusStageSettings { enemyCityLevel = 3, enemyStartCount = 4, showPowerUpSelection = false, enemyAssets = new List<UnitAsset> { Raider } };
+        var manager = Start(StageLevel(Ordinary(waves: 1), bonus));
+        var stage = (DefaultStageManager)manager.stageManager!;
+        StepUntil(() => stage.activeEnemyGroups.Count > 0 && stage.waveFinished, 5f);
+        ClearTheField(stage);
+        StepUntil(() => manager.currentStage == 2 && manager.ManagerState == LevelManagerState.Play, 15f);
+
+        var bonusStage = Assert.IsType<BonusStageManager>(manager.stageManager);
+        Assert.True(bonusStage.enemyCity.IsAlive());
+        Assert.Equal(3, bonusStage.enemyCity!.cityLevel);
+        Assert.Equal(4, bonusStage.enemyGroup!.UnitCount);
+        Assert.Equal(StageManagerState.Started, StageManager.stageManagerState);
     }
 
     // The player takes the army revive (the rewarded video was watched).
