@@ -54,6 +54,8 @@ public sealed class CityContentTests : EngineTestContext
         Assert.True(enemy.GetComponent<EnemyCityUnitProduction>()!.spawnRate > 0f);
         Assert.Equal(BattleLayers.City, player.SceneObject.Layer);
         Assert.Equal(BattleLayers.EnemyUnit, enemy.SceneObject.Layer);
+        Assert.All(enemy.GetComponent<CityBuilder>()!.buildingAssets, a => Assert.StartsWith(CityBuildingTemplates.EnemySet + "_", a.id));
+        Assert.All(player.GetComponent<CityBuilder>()!.buildingAssets, a => Assert.StartsWith("glass_", a.id));
 
         foreach (var level in Resources.LoadAll<LevelAsset>("Levels"))
         {

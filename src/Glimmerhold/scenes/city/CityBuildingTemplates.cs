@@ -8,7 +8,8 @@ namespace Glimmerhold.Scenes;
 /// <summary>
 /// The buildings of the four level themes, from primitives: low walls and cottages for the outer ring, halls, towers
 /// and spires further in, and a keep in the middle, taller than anything a ring may hold. Each building is a
-/// handful of boxes, cylinders and cones in the theme's stone, roof and banner colours.
+/// handful of boxes, cylinders and cones in the theme's stone, roof and banner colours; the enemy's towns have a
+/// set of their own in dark stone under red roofs.
 /// </summary>
 public static class CityBuildingTemplates
 {
@@ -24,27 +25,37 @@ public static class CityBuildingTemplates
 
     public static string TemplateName(string id) => "Building " + id;
 
-    public static string Id(Theme theme, string kind) => theme.ToString().ToLowerInvariant() + "_" + kind;
+    public const string EnemySet = "enemy";
+
+    public static string Id(Theme theme, string kind) => Id(SetName(theme), kind);
+
+    public static string Id(string set, string kind) => set + "_" + kind;
+
+    public static string SetName(Theme theme) => theme.ToString().ToLowerInvariant();
 
     public static IEnumerable<SceneObject> All()
     {
         foreach (var theme in Themes)
         {
-            var palette = Palette(theme);
-            foreach (var (kind, height) in Kinds)
+            foreach (var building in BuildSet(SetName(theme), Palette(theme)))
             {
-                yield return Build(Id(theme, kind), kind, height, palette);
+                yield return building;
             }
+        }
+
+        foreach (var building in BuildSet(EnemySet, (new Color(0.45f, 0.4f, 0.4f), TeamColors.EnemyBody, TeamColors.EnemyTrim)))
+        {
+            yield return building;
         }
     }
 
-    /// <summary>The building assets of a theme, in the order the builder lists them.</summary>
-    public static List<BuildingAsset> AssetsOf(Theme theme)
+    /// <summary>The building assets of a set (a theme's name or <see cref="EnemySet"/>), in the order the builder lists them.</summary>
+    public static List<BuildingAsset> AssetsOf(string set)
     {
         var assets = new List<BuildingAsset>();
         foreach (var (kind, _) in Kinds)
         {
-            var asset = Resources.Load<BuildingAsset>(BuildingsFolder + "/" + Id(theme, kind));
+            var asset = Resources.Load<BuildingAsset>(BuildingsFolder + "/" + Id(set, kind));
             if (asset is not null)
             {
                 assets.Add(asset);
@@ -67,6 +78,14 @@ public static class CityBuildingTemplates
             {
                 Log.Warning("Building asset [{0}] has no template.", asset.id);
             }
+        }
+    }
+
+    private static IEnumerable<SceneObject> BuildSet(string set, (Color Stone, Color Roof, Color Banner) palette)
+    {
+        foreach (var (kind, height) in Kinds)
+        {
+            yield return Build(Id(set, kind), kind, height, palette);
         }
     }
 

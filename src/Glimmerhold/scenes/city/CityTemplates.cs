@@ -9,7 +9,7 @@ namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The cities of the battle: the player's city of each theme (it produces troops and regenerates) and the enemy
-/// city of a bonus stage (it sends raiders), each a builder of rings around a keep; plus the dust a new
+/// city of a bonus stage (dark stone under red roofs; it sends raiders), each a builder of rings around a keep; plus the dust a new
 /// building rises in. Levels and weapon items are handed their templates here.
 /// </summary>
 public static class CityTemplates
@@ -78,7 +78,7 @@ public static class CityTemplates
         health.maxHealth = enemy ? EnemyCityHealth : PlayerCityHealth;
         root.AddComponent<DamageController>();
         root.AddComponent<DamageReceiver>();
-        root.AddComponent<UnitEntityPowerUpController>();
+        root.AddComponent<CityPowerUpController>();
         var builder = root.AddComponent<CityBuilder>();
         builder.maxLevel = CityMaxLevel;
         builder.firstRowSize = 3.5f;
@@ -88,11 +88,12 @@ public static class CityTemplates
 
         // The inner rings close up; the outer ones stay patchy, so each new ring reads as the town spreading.
         builder.densityFalloff = Curve.Linear(0f, 1f, 1f, 0.75f);
-        builder.buildingAssets = CityBuildingTemplates.AssetsOf(theme);
+        builder.buildingAssets = CityBuildingTemplates.AssetsOf(enemy ? CityBuildingTemplates.EnemySet : CityBuildingTemplates.SetName(theme));
         builder.collider = collider;
         city.builder = builder;
         city.cityObstacle = root.AddComponent<NavObstacle>();
-        city.regenerationUpgradeMultiplier = 0.1f;
+        // The upgrades are the player's: an enemy town neither heals nor grows stronger by them.
+        city.regenerationUpgradeMultiplier = enemy ? 0f : 0.1f;
         city.maxHealthUpgradeMultiplier = enemy ? 0f : 10f;
         var focus = new SceneObject("Focus", root.Transform);
         focus.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);

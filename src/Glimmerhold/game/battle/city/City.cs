@@ -95,9 +95,10 @@ public partial class City : UnitEntity<CityStatsMods>
         }
 
         var rate = RegenerationRate;
-        if (rate != 0f)
+        var health = HealthController;
+        if (rate != 0f && health.Health < health.MaxHealth)
         {
-            HealthController.Health += rate * ClockDeltaTime;
+            health.Health += rate * ClockDeltaTime;
         }
     }
 

@@ -28,12 +28,14 @@ public partial class CityBuilder
         }
 
         var before = GetCityLevel();
-        if (GrowPass() || (GrowRowForGrowth() && GrowPass()))
+        if (!GrowPass())
         {
-            return GetCityLevel() > before;
+            rows += 1;
+            UpdateNodes();
+            GrowPass();
         }
 
-        return false;
+        return GetCityLevel() > before;
     }
 
     /// <summary>Grows one building at a time until the city holds <paramref name="level"/> buildings or a growth adds none.</summary>
@@ -207,6 +209,7 @@ public partial class CityBuilder
         onCenterChanged?.Invoke();
     }
 
+    /// <summary>Offers one building to the first ring that wants it; false when no ring took the offer.</summary>
     private bool GrowPass()
     {
         for (var i = 0; i < nodes.Length; i++)
@@ -227,13 +230,6 @@ public partial class CityBuilder
         }
 
         return false;
-    }
-
-    private bool GrowRowForGrowth()
-    {
-        rows += 1;
-        UpdateNodes();
-        return true;
     }
 
     private CityNode[] NewRing(int row)

@@ -5,6 +5,7 @@ using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Battle;
 
@@ -38,6 +39,9 @@ public abstract partial class TeamEntity : Behaviour
     public FindDamageReceiverTrigger? findDamageReceiverTrigger;
     public UnitAnimatorEvents? animatorEvents;
     public Transform? focusPoint;
+    public SceneObject? healthUiOverlayTemplate;
+    [NotCopied]
+    public HealthUiOverlay? healthUiOverlay;
     public float attackWaitFixTime = 2.5f;
     [NotCopied]
     public DamageReceiver[] damageReceivers = Array.Empty<DamageReceiver>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Scenes;
 
@@ -82,5 +83,8 @@ public sealed class TremorWeaponTests : CityTestContext
         idol.Initialize(true, true);
         Assert.True(idol.tremor!.SceneObject.ActiveSelf);
         Assert.Same(idol, idol.tremor.cityWeapon);
+
+        idol.Initialize(true, true);
+        Assert.Single(SceneManager.FindAll<TremorPlayerUnit>());
     }
 }

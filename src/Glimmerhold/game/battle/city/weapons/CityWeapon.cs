@@ -1,10 +1,11 @@
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Powerups;
 
 namespace Glimmerhold.Game.Battle;
 
 /// <summary>A weapon mounted on a city's centre building: a fighting entity of its own on the play clock.</summary>
-public abstract class CityWeapon : UnitEntity<UnitEntityStatsMods>
+public abstract class CityWeapon : UnitEntity<UnitEntityStatsMods>, ICityWeaponPowerUpTarget
 {
     [NotCopied]
     public City? city;

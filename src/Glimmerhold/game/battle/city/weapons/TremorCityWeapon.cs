@@ -18,6 +18,12 @@ public class TremorCityWeapon : CityWeapon
     /// <summary>Summons a tremor of its own at every initialisation, on the weapon's side (the player's when none is set).</summary>
     public override void Initialization(bool resetMods)
     {
+        // A weapon initialised again while its tremor is out sends the old one back first: never two tremors.
+        if (tremor.IsAlive())
+        {
+            tremor!.SceneObject.SetActive(false);
+        }
+
         tremor = SummonTremor();
         if (tremor is not null)
         {
