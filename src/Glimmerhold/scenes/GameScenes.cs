@@ -8,6 +8,7 @@ public static class GameScenes
         PersistentScene.Register();
         LevelScenes.Register();
         BattleSmokeScene.Register();
+        BossSmokeScene.Register();
         BattleTemplates.Register();
         BossTemplates.Register();
         BattleTemplates.BindUnitAssets();

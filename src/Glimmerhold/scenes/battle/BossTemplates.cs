@@ -27,10 +27,10 @@ public static partial class BossTemplates
     public const string TremorBurst = "Tremor Burst";
     public const string BossDeath = "Boss Death";
 
-    public static readonly UnitBalance CrossbowBalance = new(2400f, 30f, 3.5f, 14f, 22f, 1.8f, coinDrop: 150, xpDrop: 300f, damageType: DamageType.Pierce);
+    public static readonly UnitBalance CrossbowBalance = new(2400f, 30f, 3.5f, 10f, 18f, 1.8f, coinDrop: 150, xpDrop: 300f, damageType: DamageType.Pierce);
     public static readonly UnitBalance NecromancerBalance = new(2200f, 45f, 2.2f, 11f, 18f, 2f, coinDrop: 150, xpDrop: 300f, damageType: DamageType.Fire);
     public static readonly UnitBalance PoseidonBalance = new(3000f, 60f, 1.4f, 3f, 20f, 2.4f, coinDrop: 180, xpDrop: 350f, damageType: DamageType.Hit);
-    public static readonly UnitBalance TremorBalance = new(2800f, 70f, 2f, 3f, 4f, 1f, coinDrop: 180, xpDrop: 350f, damageType: DamageType.Hit);
+    public static readonly UnitBalance TremorBalance = new(2800f, 40f, 2f, 3f, 4f, 1f, coinDrop: 180, xpDrop: 350f, damageType: DamageType.Hit);
 
     /// <summary>The boss unit assets under "Units" and the templates they spawn, by asset id.</summary>
     public static readonly IReadOnlyDictionary<string, string> UnitTemplates = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -78,6 +78,12 @@ public static partial class BossTemplates
         yield return bolt;
         yield return smoke;
         yield return BuildNecromancer(death, spawn, bolt, smoke);
+
+        var vortexMarker = BattleEffectTemplates.Marker(VortexIndicator, 1f, BossColors.Foam);
+        var vortex = SeaGodVortex();
+        yield return vortexMarker;
+        yield return vortex;
+        yield return BuildPoseidon(death, vortexMarker, vortex);
 
         var indicator = BattleEffectTemplates.Marker(TremorIndicator, 1f, BossColors.Earth);
         var burst = Burst(TremorBurst, BossColors.Earth, 30, 6f);

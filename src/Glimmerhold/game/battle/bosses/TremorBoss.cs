@@ -49,15 +49,10 @@ public class TremorBoss : Enemy
         if (attackTrigger is not null)
         {
             attackTrigger.onTriggerEnter += OnAttackONTriggerEnter;
+            attackTrigger.SceneObject.SetActive(false);
         }
 
         base.MainInit();
-    }
-
-    public override void Initialization(bool resetMods)
-    {
-        base.Initialization(resetMods);
-        MoveComponent.Enabled = false;
     }
 
     public override void OnIdle()
@@ -132,6 +127,7 @@ public class TremorBoss : Enemy
 
     public void OnAnimator_AttackCompleted()
     {
+        attackTrigger?.SceneObject.SetActive(false);
         attacking = false;
         Transform.Position = HiddenPosition;
     }
