@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<IInputReader> _inputReaders = new();
     private readonly List<string> _requestedCaptures = new();
     private readonly WindowNotifications _notifications = new();
+    private readonly FrameStats _frameStats = new();
     private LogSink? _log;
     private FontLibrary? _fonts;
     private WorldRenderer? _world;
@@ -87,6 +88,7 @@ public sealed class DesktopHost : IDisposable
         ScreenCapture.CaptureRequested += RequestCapture;
         GameScenes.RegisterAll();
         CrowdSmokeScene.Register(_options.CrowdSize);
+        FullBattleScene.Register(_options.Enemies);
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
         PowerUpSmokeScreen.Register();
@@ -97,6 +99,11 @@ public sealed class DesktopHost : IDisposable
         SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);
         _runtime.NotifyQuit();
+        if (_options.Stats)
+        {
+            Log.Info("{0}", _frameStats.Summary());
+        }
+
         Log.Info("Glimmerhold quit.");
         return 0;
     }
@@ -142,6 +149,7 @@ public sealed class DesktopHost : IDisposable
         while (!last)
         {
             frame++;
+            _frameStats.FrameStarted();
             last = _quitRequested || Raylib.WindowShouldClose() || frame >= _options.FrameLimit;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();

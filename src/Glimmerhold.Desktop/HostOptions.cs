@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmerhold.Scenes;
 
 namespace Glimmerhold.Desktop;
 
@@ -6,15 +7,17 @@ namespace Glimmerhold.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png] [--scene NAME] [--crowd N] [--player new|returning] [--debug]\n" +
+        "Usage: Glimmerhold.Desktop [--data-dir DIR] [--width W] [--height H] [--frames N] [--screenshot FILE.png] [--scene NAME] [--crowd N] [--enemies N] [--player new|returning] [--stats] [--debug]\n" +
         "  --data-dir DIR      where saves and log.txt live (default: the per-user data folder)\n" +
         "  --width W           window width in pixels (default 1280)\n" +
         "  --height H          window height in pixels (default 720)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as a PNG\n" +
-        "  --scene NAME        the first scene to load (default Persistent; CrowdSmoke, UiSmoke, WidgetSmoke, StoreSmoke and ServicesSmoke are developer views)\n" +
+        "  --scene NAME        the first scene to load (default Persistent; FullBattle, CrowdSmoke, UiSmoke, WidgetSmoke, StoreSmoke and ServicesSmoke are developer views)\n" +
         "  --crowd N           figures on the field in the CrowdSmoke view (default 60)\n" +
+        "  --enemies N         enemies that come in waves in the FullBattle view (default 200)\n" +
         "  --player returning  with no save in the data folder, start as a player who has finished the tutorial\n" +
+        "  --stats             log the frame count and the median and 95th percentile frame time when the game quits\n" +
         "  --debug             a developer's run: the debug and developer panels can be opened";
 
     public string? DataDirectory { get; private set; }
@@ -32,6 +35,12 @@ public sealed class HostOptions
 
     /// <summary>How many figures the CrowdSmoke developer view puts on the field.</summary>
     public int CrowdSize { get; private set; } = CrowdSmokeScene.DefaultFigures;
+
+    /// <summary>How many enemies the FullBattle developer view sends in its waves.</summary>
+    public int Enemies { get; private set; } = FullBattleScene.DefaultEnemies;
+
+    /// <summary>Log frame-time figures when the game quits.</summary>
+    public bool Stats { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -58,6 +67,12 @@ public sealed class HostOptions
             if (name == "--debug")
             {
                 options.Debug = true;
+                continue;
+            }
+
+            if (name == "--stats")
+            {
+                options.Stats = true;
                 continue;
             }
 
@@ -95,6 +110,9 @@ public sealed class HostOptions
                 case "--crowd":
                     options.CrowdSize = ParsePositive(name, value, ref error);
                     break;
+                case "--enemies":
+                    options.Enemies = ParsePositive(name, value, ref error);
+                    break;
                 default:
                     error = $"Unknown option '{name}'.";
                     break;
@@ -109,7 +127,7 @@ public sealed class HostOptions
         return options;
     }
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene" or "--player" or "--crowd";
+    private static bool IsKnown(string name) => name is "--data-dir" or "--width" or "--height" or "--frames" or "--screenshot" or "--scene" or "--player" or "--crowd" or "--enemies";
 
     private static int ParsePositive(string name, string value, ref string? error)
     {

@@ -162,8 +162,10 @@ public sealed class SceneSystem
                 continue;
             }
 
-            foreach (var root in scene.GetRootObjects())
+            var roots = scene.GetRootObjects();
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 var found = FindIn<T>(root, includeInactive);
                 if (found is not null)
                 {
@@ -195,8 +197,10 @@ public sealed class SceneSystem
                 continue;
             }
 
-            foreach (var root in scene.GetRootObjects())
+            var roots = scene.GetRootObjects();
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 root.GetComponentsInChildren(results, includeInactive);
             }
         }
@@ -207,8 +211,10 @@ public sealed class SceneSystem
     {
         foreach (var scene in _scenes)
         {
-            foreach (var root in scene.GetRootObjects())
+            var roots = scene.GetRootObjects();
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 var found = FindActiveByName(root, name);
                 if (found is not null)
                 {

@@ -13,6 +13,9 @@ public abstract class SingletonMb<T> : InitializedComponent
 {
     private static RuntimeScoped<T> instance;
 
+    // Reused by every search: with no instance in the scenes, callers may search each frame.
+    private static readonly List<T> candidates = new();
+
     /// <summary>
     /// The registered or last found instance; searched for in the loaded scenes while none is stored. A
     /// destroyed instance stays stored until something replaces it. Never creates one.
@@ -49,16 +52,19 @@ public abstract class SingletonMb<T> : InitializedComponent
     /// <summary>The first <typeparamref name="T"/> in the loaded scenes whose object is active, enabled or not.</summary>
     private static T? FindOnActiveObject()
     {
-        var candidates = SceneManager.FindAll<T>(includeInactive: true);
-        for (var i = 0; i < candidates.Count; i++)
+        candidates.Clear();
+        Runtime.Current.Scenes.FindAll(candidates, includeInactive: true);
+        T? found = null;
+        for (var i = 0; i < candidates.Count && found is null; i++)
         {
             if (candidates[i].SceneObject.ActiveInHierarchy)
             {
-                return candidates[i];
+                found = candidates[i];
             }
         }
 
-        return null;
+        candidates.Clear();
+        return found;
     }
 
     protected override void Initialization()

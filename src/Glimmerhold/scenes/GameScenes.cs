@@ -8,9 +8,11 @@ public static class GameScenes
         PersistentScene.Register();
         LevelScenes.Register();
         BattleSmokeScene.Register();
+        CitySmokeScene.Register();
         BossSmokeScene.Register();
         BattleTemplates.Register();
         BossTemplates.Register();
         BattleTemplates.BindUnitAssets();
+        CityTemplates.Register();
     }
 }

@@ -77,7 +77,13 @@ public static class BattleArmy
     {
         var group = EnemyUnitGroup.New(levelManager.enemyTeam, new SimpleEnemyGroupBehaviour(), string.Empty);
         group.blockNextWave = true;
-        levelManager.unitGroups.Add(group);
+
+        // The level manager lists an enemy group itself once it starts; listed twice, its units would count twice.
+        if (!levelManager.unitGroups.Contains(group))
+        {
+            levelManager.unitGroups.Add(group);
+        }
+
         SpawnBlock(template, group, count, center, perRank, RankSpacing);
         group.Move(new PositionData(target, BattleMath.Normalize(target - center)));
         return group;

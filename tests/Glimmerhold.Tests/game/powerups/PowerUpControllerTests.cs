@@ -85,6 +85,24 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
     }
 
     [Fact]
+    public void ASettingWhoseOwnTimeRanOutDoesNotComeBackWhenTheTroopIsReinitialised()
+    {
+        var rally = PowerUp("rally", PowerUpSelectionDurationType.Static, ForTroops(Damage(1.5f, PowerUpDurationType.Temporary, 2f)));
+        Play();
+        var troop = Troop();
+        PowerUps.Add(rally, true);
+        SettleControllers();
+        StepSeconds(2.5f);
+        Assert.Equal(1f, DamageOf(troop));
+
+        troop.Initialize();
+        SettleControllers();
+
+        Assert.Equal(1f, DamageOf(troop));
+        Assert.Empty(((UnitEntityPowerUpController)troop.PowerUpController).activePowerUps);
+    }
+
+    [Fact]
     public void AMaximumHealthBelowZeroNeverThrows()
     {
         var health = new SceneObject("Health").AddComponent<HealthController>();
@@ -130,6 +148,24 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
         SettleControllers();
 
         Assert.Equal(new[] { front, middle, back }, troops.Select(t => DamageOf(t) == 2f));
+    }
+
+    [Fact]
+    public void ACityWeaponTakesItsSettingsWhateverItsTeamAndGroupAndTroopsDoNot()
+    {
+        var aim = PowerUp("aim", PowerUpSelectionDurationType.Static, ForTroops(Damage(2f), UnitGroupType.Front, LevelTargetType.CityWeapon));
+        Play();
+        var troop = Troop(1);
+        var weapon = new SceneObject("Weapon").AddComponent<MountedWeapon>();
+        weapon.HealthController.maxHealth = 100f;
+        weapon.SetTeam(PlayerTeam);
+        PlayerGroup(1).AddUnit(weapon);
+        weapon.Initialize();
+
+        PowerUps.Add(aim, true);
+        SettleControllers();
+
+        Assert.Equal((2f, 1f), (DamageOf(weapon), DamageOf(troop)));
     }
 
     // Entities already on the field when a selection starts count as current; those activated from its start stage on, as new.
@@ -347,5 +383,9 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
         {
             yield break;
         }
+    }
+
+    private sealed class MountedWeapon : PlayerEntityFighter, ICityWeaponPowerUpTarget
+    {
     }
 }

@@ -85,6 +85,7 @@ public abstract partial class TeamEntity
 
         Initialization(resetMods);
         HealthController.Health = HealthController.MaxHealth;
+        BindHealthBar();
         if (loadPowerUps)
         {
             LoadActivePowerUps();
@@ -157,8 +158,15 @@ public abstract partial class TeamEntity
         }
     }
 
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        BindHealthBar();
+    }
+
     protected override void HandleDisabled()
     {
+        ReleaseHealthBar();
         UnsubscribeHub();
         State = TeamEntityState.None;
     }

@@ -197,15 +197,18 @@ public abstract class PowerUpController<T> : PowerUpController
 
     /// <summary>
     /// A target re-initialised without being cleared has had its lasting settings taken back; those of selections
-    /// still in force are forgotten first, so they apply again. One-off settings (heals) are not repeated.
+    /// still in force are forgotten first, so they apply again. One-off settings (heals) are not repeated, and
+    /// neither is a setting whose own time or stages had already run out.
     /// </summary>
     public override void ApplyActiveSelections()
     {
         var manager = Manager;
+        var now = ClockTime;
+        var stages = LevelManager.Instance?.currentStage ?? 0;
         for (var i = usedPowerUps.Count - 1; manager is not null && i >= 0; i--)
         {
             var record = usedPowerUps[i];
-            if (!record.values!.isConsumable && !activePowerUps.Contains(record) && manager.activePowerUps.Contains(record.selectionInstance!))
+            if (!activePowerUps.Contains(record) && StillInForce(record, now, stages) && manager.activePowerUps.Contains(record.selectionInstance!))
             {
                 usedPowerUps.RemoveAt(i);
             }
@@ -344,6 +347,18 @@ public abstract class PowerUpController<T> : PowerUpController
         }
 
         RemoveEnded();
+    }
+
+    private static bool StillInForce(PowerUpInstance<T> record, float now, int stages)
+    {
+        var values = record.values!;
+        return values.durationType switch
+        {
+            PowerUpDurationType.Consumable => false,
+            PowerUpDurationType.Temporary => now - record.startTime <= values.duration,
+            PowerUpDurationType.TemporaryStage => record.startStage + values.durationStages > stages,
+            _ => true,
+        };
     }
 
     private bool WasApplied(PowerUpSelectionInstance selection, T values)

@@ -8,8 +8,8 @@ using Glimmerhold.Game.Level;
 namespace Glimmerhold.Game.Powerups;
 
 /// <summary>
-/// The power-up controller of troops, enemies and bosses: which settings reach the unit by team, group and the
-/// stage it came in, the big-head and big-dudes looks, and the effects over its head.
+/// The power-up controller of troops, enemies, bosses and city weapons: which settings reach the unit by team, group
+/// and the stage it came in, the big-head and big-dudes looks, and the effects over its head.
 /// </summary>
 public class UnitEntityPowerUpController : TeamEntityPowerUpController<UnitEntityPowerUpValues, UnitEntityStatsMods>
 {
@@ -23,6 +23,11 @@ public class UnitEntityPowerUpController : TeamEntityPowerUpController<UnitEntit
         if (target is null || levelManager is null)
         {
             return false;
+        }
+
+        if (target is ICityWeaponPowerUpTarget && settings.TargetIsCityWeapon)
+        {
+            return true;
         }
 
         var team = target.Team;

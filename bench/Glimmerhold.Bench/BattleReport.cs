@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using Glimmerhold.Engine;
+using Glimmerhold.Game.Level;
+using Glimmerhold.Scenes;
+
+namespace Glimmerhold.Bench;
+
+/// <summary>
+/// The quick battle report: plays the full battle headless for a number of seconds of 1/60 s frames, timing each
+/// frame and counting what it allocates, then prints the median and 95th percentile frame time and the bytes a
+/// steady frame allocates (frames that send a wave onto the field build units and are left out of that figure).
+/// </summary>
+public static class BattleReport
+{
+    public const string Command = "battle";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var enemies = FullBattleScene.DefaultEnemies;
+        var seconds = 60f;
+        for (var i = 0; i + 1 < args.Count; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--enemies" when int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0:
+                    enemies = count;
+                    break;
+                case "--seconds" when float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) && time > 0f:
+                    seconds = time;
+                    break;
+                default:
+                    Console.Error.WriteLine("Usage: battle [--enemies N] [--seconds S]");
+                    return 2;
+            }
+        }
+
+        var frames = (int)MathF.Ceiling(seconds / FullBattle.FrameTime);
+        var times = new double[frames];
+        long steadyBytes = 0;
+        var steadyFrames = 0;
+        var errors = 0;
+        using var capture = new LogCapture();
+        using var battle = new FullBattle(enemies);
+        var clock = new Stopwatch();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var sentBefore = battle.Director.EnemiesSent;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            battle.Step();
+            clock.Stop();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            times[frame] = clock.Elapsed.TotalMilliseconds;
+
+            // The first frame builds the army and every wave frame spawns units: neither is a steady frame.
+            if (frame > 0 && battle.Director.EnemiesSent == sentBefore)
+            {
+                steadyBytes += bytes;
+                steadyFrames++;
+            }
+        }
+
+        foreach (var line in capture.Lines)
+        {
+            if (line.Level == LogLevel.Error)
+            {
+                errors++;
+            }
+        }
+
+        Array.Sort(times);
+        var median = times[frames / 2];
+        var slow = times[Math.Min(frames - 1, (int)(frames * 0.95))];
+        var perFrame = steadyFrames > 0 ? steadyBytes / steadyFrames : 0;
+        var level = LevelManager.Instance!;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} frames of play; standing at the end: {1} player and {2} enemy units; {3} errors logged.", frames, BattleArmy.CountAlive(level, level.playerTeam), BattleArmy.CountAlive(level, level.enemyTeam), errors));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle: {0} enemies, {1:0.000} ms per frame (median), {2:0.000} ms (95th percentile), {3} B allocated per frame", enemies, median, slow, perFrame));
+        return 0;
+    }
+}
