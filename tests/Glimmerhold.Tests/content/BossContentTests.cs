@@ -40,6 +40,8 @@ public sealed class BossContentTests : EngineTestContext
         Assert.Equal(asset.stats.health, boss.GetComponent<HealthController>()!.maxHealth);
         Assert.NotEmpty(boss.GetComponent<DamageController>()!.damage);
         Assert.NotNull(boss.destroyedObjectTemplate);
+        Assert.NotNull(boss.healthUiOverlayTemplate);
+        Assert.True(boss.HealthController.healthUiTransform!.LocalPosition.Y > 3f, id + ": the health bar rides over the head");
         Assert.True(boss.weight >= 5f, id + ": a boss must be too heavy for a vortex to pull");
         var hitbox = asset.template.Transform.Find("Hitbox")!.SceneObject;
         Assert.Equal(BattleLayers.EnemyUnit, hitbox.Layer);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Scenes;
 
@@ -29,6 +30,9 @@ public sealed class BossSmokeDirector : Behaviour
         }
 
         BattleArmy.PrepareLevel(_level);
+
+        // Without the level flow no level state reaches the overlay layer, so its bars are shown here.
+        LevelUi.Instance?.overlayView?.content?.SceneObject.SetActive(true);
         var groups = _level.playerUnitGroups;
         BattleArmy.SpawnBlock(BattleTemplates.Get(BattleTemplates.Tank), groups[0], 6, new Vector3(0f, 0f, 6f), 6, -BattleArmy.RankSpacing);
         BattleArmy.SpawnBlock(BattleTemplates.Get(BattleTemplates.Fighter), groups[1], 12, new Vector3(0f, 0f, 3.5f), 6, -BattleArmy.RankSpacing);

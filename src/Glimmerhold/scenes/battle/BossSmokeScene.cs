@@ -36,6 +36,7 @@ public static class BossSmokeScene
         var levelObject = new SceneObject(nameof(LevelManager));
         var levelManager = levelObject.AddComponent<LevelManager>();
         BattleSceneRig.Build(levelManager);
+        BattleScreens.Build();
         levelObject.AddComponent<BossSmokeDirector>().bossTemplate = boss;
     }
 }

@@ -26,6 +26,7 @@ public static partial class BossTemplates
     public const string TremorIndicator = "Tremor Indicator";
     public const string TremorBurst = "Tremor Burst";
     public const string BossDeath = "Boss Death";
+    public const string BossHealthBar = "Boss Health Bar";
 
     public static readonly UnitBalance CrossbowBalance = new(2400f, 30f, 3.5f, 10f, 18f, 1.8f, coinDrop: 150, xpDrop: 300f, damageType: DamageType.Pierce);
     public static readonly UnitBalance NecromancerBalance = new(2200f, 45f, 2.2f, 11f, 18f, 2f, coinDrop: 150, xpDrop: 300f, damageType: DamageType.Fire);
@@ -66,6 +67,7 @@ public static partial class BossTemplates
         var spawn = Burst(RaiseFlash, BossColors.Soul, 24, 3f);
         yield return death;
         yield return spawn;
+        yield return HealthBarTemplate;
 
         var spear = BattleEffectTemplates.Projectile(BossSpear, BattleLayers.EnemyAttack, new Vector3(0.09f, 0.09f, 1.4f), TeamColors.EnemyTrim, 0.45f);
         var aim = CrossbowAimFan();
@@ -92,6 +94,16 @@ public static partial class BossTemplates
         yield return BuildTremor(death, indicator, burst);
     }
 
+    private static SceneObject HealthBarTemplate => TemplateRegistry.Find(BossHealthBar) ?? BuildHealthBar();
+
+    private static SceneObject BuildHealthBar()
+    {
+        var bar = BattleUiTemplates.HealthBar(TeamColors.EnemyBody);
+        bar.Name = BossHealthBar;
+        TemplateRegistry.Register(bar);
+        return bar;
+    }
+
     /// <summary>The boss's figure sits on a hit area of its own, so a boss can leave the battle without its body.</summary>
     private static T Create<T>(string name, UnitBalance balance, AnimatorController clips, float height, float radius, out Transform model, out SceneObject hitbox)
         where T : UnitEntity, new()
@@ -108,6 +120,12 @@ public static partial class BossTemplates
         body.Height = height;
         body.Center = new Vector3(0f, height * 0.5f, 0f);
         hitbox.AddComponent<DamageReceiver>();
+
+        // The health bar rides over the boss's head, on the battle's overlay layer.
+        var barPoint = new SceneObject("Health Bar Point", root.Transform);
+        barPoint.Transform.LocalPosition = new Vector3(0f, height + 0.8f, 0f);
+        root.GetComponent<HealthController>()!.healthUiTransform = barPoint.Transform;
+        entity.healthUiOverlayTemplate = HealthBarTemplate;
         return entity;
     }
 
