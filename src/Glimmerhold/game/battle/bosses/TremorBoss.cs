@@ -83,12 +83,12 @@ public class TremorBoss : Enemy
         if (lastWasAttack)
         {
             lastWasAttack = false;
-            StartRoutine(SurfaceRoutine(center, StickUp_Anim, false));
+            StartRoutine(StickUpRoutine(center));
         }
         else
         {
             lastWasAttack = true;
-            StartRoutine(SurfaceRoutine(center, Attack1Trigger_Anim, true));
+            StartRoutine(AttackRoutine(center));
         }
     }
 
@@ -100,8 +100,10 @@ public class TremorBoss : Enemy
         }
     }
 
+    /// <summary>The strike: a burst where it breaks the surface.</summary>
     public IEnumerator AttackRoutine(Vector3 point) => SurfaceRoutine(point, Attack1Trigger_Anim, true);
 
+    /// <summary>The rising attack: it surfaces without a burst.</summary>
     public IEnumerator StickUpRoutine(Vector3 point) => SurfaceRoutine(point, StickUp_Anim, false);
 
     private IEnumerator SurfaceRoutine(Vector3 point, int trigger, bool burst)
