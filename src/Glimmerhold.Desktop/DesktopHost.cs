@@ -91,6 +91,7 @@ public sealed class DesktopHost : IDisposable
         FullBattleScene.Register(_options.Enemies);
         UiSmokeScreen.Register();
         WidgetSmokeScreen.Register();
+        PowerUpSmokeScreen.Register();
         StoreSmokeScreen.Register();
         ProgressionSmokeScreens.Register();
         ServicesSmokeScreen.Register();

@@ -1,4 +1,5 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Scenes;
 
@@ -36,6 +37,7 @@ public static class ProgressionSmokeScreens
             upgradeTutorialCompleted = true,
             equipmentTutorialCompleted = true,
             cityWeaponEquipmentTutorialCompleted = true,
+            gdprConsentState = GDPRConsentState.Ok,
             coins = kind == ProgressionSmokeKind.Upgrades ? 4200 : 800,
             playerXp = 900f,
         };

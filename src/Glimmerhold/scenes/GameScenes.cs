@@ -8,7 +8,10 @@ public static class GameScenes
         PersistentScene.Register();
         LevelScenes.Register();
         BattleSmokeScene.Register();
+        CitySmokeScene.Register();
         BattleTemplates.Register();
+        BossTemplates.Register();
         BattleTemplates.BindUnitAssets();
+        CityTemplates.Register();
     }
 }

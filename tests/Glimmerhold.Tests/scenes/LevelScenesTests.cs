@@ -32,6 +32,12 @@ public sealed class LevelScenesTests : EngineTestContext
             Assert.Equal(stage, manager.currentStage);
             GlqEventManager.OnStageCompleted(this);
             StepFrames(3);
+
+            // A stage start may build a city or present a newly unlocked troop kind first.
+            for (var frame = 0; frame < 900 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
+            {
+                StepFrame();
+            }
         }
 
         StepSeconds(1f);

@@ -1,55 +1,48 @@
 using System.Collections;
+using Glimmerhold.Components;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
+using Glimmerhold.Game.Level;
 
 namespace Glimmerhold.Game.Powerups;
 
 /// <summary>
-/// Applies chosen power-ups to the object it sits on and takes them off again. This base keeps the lists of applied
-/// and used selections; the kinds for units, cities and the level decide what a setting changes.
+/// Turns chosen power-ups into changes of the one target it sits on (a unit, a city, the level), and saves and
+/// restores what it has applied. The kinds for units, cities and the level decide what a setting changes.
 /// </summary>
-public class PowerUpController : Behaviour
+public abstract class PowerUpController : Behaviour, IDataConvertible<List<PowerUpInstanceData>>
 {
-    public readonly List<PowerUpSelectionInstance> activePowerUps = new();
-    public readonly List<PowerUpSelectionInstance> usedPowerUps = new();
+    /// <summary>The power-up clock of the running level.</summary>
+    public virtual TimeWrapperController? TimeWrapper => LevelManager.Instance?.PowerUpTimeWrapper;
 
-    /// <summary>Starts taking off every power-up in force on the target.</summary>
-    public virtual void RemoveAll()
-    {
-        usedPowerUps.AddRange(activePowerUps);
-        activePowerUps.Clear();
-    }
+    public abstract IEnumerator AddRoutine(PowerUpSelectionInstance selection);
 
-    /// <summary>A timed routine that applies the chosen power-up to the target.</summary>
-    public virtual IEnumerator AddRoutine(PowerUpSelectionInstance selection)
+    public abstract IEnumerator AddRoutine(PowerUpInstanceData data);
+
+    public abstract void FromData(List<PowerUpInstanceData> data);
+
+    public abstract List<PowerUpInstanceData> GetData();
+
+    /// <summary>Takes off every setting in force, newest first.</summary>
+    public abstract void RemoveAll();
+
+    /// <summary>Takes off every setting and forgets what was applied, so every selection may apply again.</summary>
+    public abstract void Clear();
+
+    /// <summary>Starts applying every selection in force, as an entity does when it is initialised.</summary>
+    public virtual void ApplyActiveSelections()
     {
-        if (!activePowerUps.Contains(selection))
+        // A switched-off target runs no routines; it applies the selections when it is initialised in play.
+        var manager = PowerUpManager.Instance;
+        if (manager is null || !IsActiveAndEnabled)
         {
-            activePowerUps.Add(selection);
+            return;
         }
 
-        yield break;
-    }
-
-    /// <summary>Takes every power-up off and forgets the applied and used ones.</summary>
-    public virtual void Clear()
-    {
-        RemoveAll();
-        activePowerUps.Clear();
-        usedPowerUps.Clear();
-    }
-
-    public virtual List<PowerUpInstanceData> GetData()
-    {
-        var data = new List<PowerUpInstanceData>(activePowerUps.Count);
-        foreach (var selection in activePowerUps)
+        var active = manager.activePowerUps;
+        for (var i = 0; i < active.Count; i++)
         {
-            data.Add(new PowerUpInstanceData { selectionId = selection.id, assetId = selection.asset?.Id ?? string.Empty });
+            StartRoutine(AddRoutine(active[i]));
         }
-
-        return data;
-    }
-
-    public virtual void FromData(List<PowerUpInstanceData>? data)
-    {
     }
 }

@@ -60,6 +60,10 @@ public static class BattleTemplates
             {
                 unit.template = Get(name);
             }
+            else if (BossTemplates.UnitTemplates.TryGetValue(unit.AssetId, out var boss))
+            {
+                unit.template = BossTemplates.Get(boss);
+            }
             else
             {
                 Log.Warning("Unit asset [{0}] has no template.", unit.AssetId);
@@ -89,13 +93,33 @@ public static class BattleTemplates
         yield return arrow;
         yield return spear;
         yield return BattleEffectTemplates.Marker(DrawPoint, 0.35f, TeamColors.PlayerTrim);
-        yield return BattleEffectTemplates.Marker(ClickItem, 0.9f, TeamColors.PlayerTrim);
-        yield return BuildFighter(playerDeath);
-        yield return BuildRanged(playerDeath, arrow);
-        yield return BuildTank(playerDeath);
-        yield return BuildSorcerer(playerDeath);
-        yield return BuildEnemyMelee(enemyDeath);
-        yield return BuildEnemyRanged(enemyDeath, spear);
+        yield return TapMarker();
+        var playerBar = BattleUiTemplates.HealthBar(TeamColors.PlayerBody);
+        playerBar.Name = "Player Health Bar";
+        var enemyBar = BattleUiTemplates.HealthBar(TeamColors.EnemyBody);
+        enemyBar.Name = "Enemy Health Bar";
+        yield return playerBar;
+        yield return enemyBar;
+        yield return WithHealthBar(BuildFighter(playerDeath), playerBar);
+        yield return WithHealthBar(BuildRanged(playerDeath, arrow), playerBar);
+        yield return WithHealthBar(BuildTank(playerDeath), playerBar);
+        yield return WithHealthBar(BuildSorcerer(playerDeath), playerBar);
+        yield return WithHealthBar(BuildEnemyMelee(enemyDeath), enemyBar);
+        yield return WithHealthBar(BuildEnemyRanged(enemyDeath, spear), enemyBar);
+    }
+
+    private static SceneObject WithHealthBar(SceneObject unit, SceneObject bar)
+    {
+        unit.GetComponent<TeamEntity>()!.healthUiOverlayTemplate = bar;
+        return unit;
+    }
+
+    // A tap's marker shows where the group was sent and then goes, back to its pool, so taps do not litter the field.
+    private static SceneObject TapMarker()
+    {
+        var marker = BattleEffectTemplates.Marker(ClickItem, 0.9f, TeamColors.PlayerTrim);
+        marker.AddComponent<TimedObject>().duration = 0.8f;
+        return marker;
     }
 
     private static SceneObject BuildFighter(SceneObject death)

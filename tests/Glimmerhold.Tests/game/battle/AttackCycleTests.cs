@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Scenes;
 
@@ -46,7 +47,7 @@ public sealed class AttackCycleTests : BattleTestContext
         var fighter = Spawn<PlayerEntityFighter>(BattleTemplates.Fighter, Middle, Vector3.Zero);
         var raider = SpawnEnemy<SimpleEnemyUnit>(BattleTemplates.EnemyMelee, NewEnemyGroup(), new Vector3(0f, 0f, 3f));
         raider.MoveComponent.Enabled = false;
-        Glimmerhold.Engine.Physics.SyncTransforms();
+        Physics.SyncTransforms();
         var gap = fighter.FindEnemies()[0].hit.Distance;
         fighter.attackDistance = gap - 0.1f;
         raider.attackDistance = raider.FindEnemies()[0].hit.Distance;
@@ -71,6 +72,26 @@ public sealed class AttackCycleTests : BattleTestContext
         StepSeconds(1.5f);
 
         Assert.True(fighter.attackStartTime > started + 2.5f);
+    }
+
+    [Theory]
+    [InlineData(true, "[PLAYER] Attack trigger while not in attacking state.")]
+    [InlineData(false, "] Attack trigger while not in attacking state.")]
+    public void AContactWhileNotAttackingIsStraySoTheVolumeGoesOffAndNothingIsHit(bool troop, string line)
+    {
+        var fighter = Spawn<PlayerEntityFighter>(BattleTemplates.Fighter, Middle, Vector3.Zero);
+        var raider = SpawnEnemy<SimpleEnemyUnit>(BattleTemplates.EnemyMelee, NewEnemyGroup(), new Vector3(0f, 0f, 1.2f));
+        fighter.State = TeamEntityState.Combat;
+        raider.State = TeamEntityState.Combat;
+        var volume = troop ? fighter.normalAttackTrigger! : raider.attackTrigger!;
+        var victim = troop ? (TeamEntity)raider : fighter;
+        volume.SceneObject.SetActive(true);
+
+        volume.OnTriggerEnter(victim.GetComponent<Collider>()!);
+
+        Assert.False(volume.SceneObject.ActiveSelf);
+        Assert.Single(Logs.Texts, t => t.EndsWith(line, StringComparison.Ordinal));
+        Assert.Equal(victim.HealthController.MaxHealth, victim.HealthController.Health);
     }
 
     private bool RunUntil(Func<bool> condition, float seconds)

@@ -80,21 +80,35 @@ public sealed class FormationInputTests : BattleTestContext
     {
         Fill(Middle, 5);
         Level.SetActiveGroup(Middle);
-        var canvas = UiObjects.Create("HUD").AddComponent<Canvas>();
-        var button = UiObjects.Create("Button", canvas.Transform).Transform as RectTransform;
-        button!.AnchorMin = Vector2.Zero;
-        button.AnchorMax = Vector2.One;
-        button.SceneObject.AddComponent<Image>();
+        var button = FullScreenButton();
         StepFrame();
 
         Press(new Vector3(0f, 0f, 4f));
-        button.SceneObject.SetActive(false);
+        button.SetActive(false);
         Drag(new Vector3(5f, 0f, 4f));
         Lift(new Vector3(5f, 0f, 4f));
 
         Assert.Empty(_strokes);
         Assert.Empty(_taps);
         Assert.Equal(UnitGroupState.Idle, Middle.groupState);
+    }
+
+    [Fact]
+    public void AStrokeLiftedOverTheInterfaceIsStillReported()
+    {
+        Fill(Middle, 5);
+        Level.SetActiveGroup(Middle);
+        var button = FullScreenButton();
+        button.SetActive(false);
+        StepFrame();
+
+        Press(new Vector3(0f, 0f, 4f));
+        Drag(new Vector3(3f, 0f, 4f));
+        button.SetActive(true);
+        Lift(new Vector3(3f, 0f, 4f));
+
+        Assert.InRange(Assert.Single(_strokes).Count, 3, 4);
+        Assert.Empty(_taps);
     }
 
     [Fact]
@@ -113,6 +127,31 @@ public sealed class FormationInputTests : BattleTestContext
 
         Assert.Empty(Handler.drawPositions);
         Assert.DoesNotContain(Handler.drawPointPool!.poolElements, e => e.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATapsMarkerShowsBrieflyAndGoesBackToItsPool()
+    {
+        Fill(Middle, 3);
+        Level.SetActiveGroup(Middle);
+
+        Press(new Vector3(0f, 0f, 4f));
+        Lift(new Vector3(0f, 0f, 4f));
+        Assert.Single(_taps);
+        Assert.Contains(Handler.clickItemPool!.poolElements, e => e.SceneObject.ActiveSelf);
+        StepSeconds(1f);
+
+        Assert.DoesNotContain(Handler.clickItemPool.poolElements, e => e.SceneObject.ActiveSelf);
+    }
+
+    private static SceneObject FullScreenButton()
+    {
+        var canvas = UiObjects.Create("HUD").AddComponent<Canvas>();
+        var button = (RectTransform)UiObjects.Create("Button", canvas.Transform).Transform;
+        button.AnchorMin = Vector2.Zero;
+        button.AnchorMax = Vector2.One;
+        button.SceneObject.AddComponent<Image>();
+        return button.SceneObject;
     }
 
     private void Fill(UnitGroup group, int count)

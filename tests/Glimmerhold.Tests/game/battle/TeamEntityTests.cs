@@ -112,6 +112,20 @@ public sealed class TeamEntityTests : BattleTestContext
         Assert.Equal(TeamEntityState.Idle, fighter.State);
     }
 
+    [Theory]
+    [InlineData(0, TeamEntityState.Idle, 0)]
+    [InlineData(2, TeamEntityState.Combat, 0)]
+    [InlineData(9, TeamEntityState.None, 1)]
+    public void StateIntTakesKnownStatesAndLeavesAnUnknownOneInNoneWithAnError(int value, TeamEntityState expected, int errors)
+    {
+        var fighter = Spawn<PlayerEntityFighter>(BattleTemplates.Fighter, Middle, Vector3.Zero);
+
+        fighter.StateInt = value;
+
+        Assert.Equal(expected, fighter.State);
+        Assert.Equal(errors, Logs.Count("Unit Group State could not be set to 9"));
+    }
+
     [Fact]
     public void TargetsComeNearestFirstWithCitiesLastAndAtMostEight()
     {

@@ -89,7 +89,8 @@ public sealed class LevelProgressFileTests : LevelTestContext
         Assert.Equal(6, resumed.levelData!.stagesData[0].coins);
         Assert.Equal(6, resumed.TotalCoins);
         var first = resumed.levelData.stagesData[0];
-        Assert.Equal(new[] { 2, 0, 1 }, first.playerUnitGroupsData.Select(g => g.unitsData.Count));
+        // The front group holds the stage's ten start troops and the two spawned beside them.
+        Assert.Equal(new[] { 12, 0, 1 }, first.playerUnitGroupsData.Select(g => g.unitsData.Count));
         Assert.All(first.playerUnitGroupsData.SelectMany(g => g.unitsData), u => Assert.IsType<UnitData>(u));
         Assert.Equal("rage", Assert.Single(first.powerUpSelectionsData).assetId);
         Assert.Equal(1, Logs.Count("Save data invalid. Creating new one."));
@@ -154,5 +155,41 @@ public sealed class LevelProgressFileTests : LevelTestContext
 
         Assert.True(Logs.Contains("Loading level with too many stages (old version). Resuming at last stage."));
         Assert.Equal(new[] { 2, 0 }, manager.levelData!.stagesData.Select(s => s.coins));
+    }
+
+    [Fact]
+    public void ResumedDamageStaysWithTheSavedTeamsWhileTheLiveTeamsStartAtZero()
+    {
+        var record = new LevelData { levelId = "level_1" };
+        record.stagesData.Add(new StageData());
+        record.damageInflicted[new Team { Name = "Player Team", id = "player" }] = 40f;
+        LevelManager.Save(record);
+        StartAtHome();
+        Record.activeLevelId = "level_1";
+
+        var manager = StartLevel(TwoStageLevel());
+
+        var dealt = manager.levelData!.damageInflicted;
+        Assert.Equal((0f, 0f, 3), (dealt[PlayerTeam], dealt[EnemyTeam], dealt.Count));
+        Assert.Equal(40f, dealt.Single(e => e.Key != PlayerTeam && e.Key != EnemyTeam).Value);
+    }
+
+    [Fact]
+    public void ResumedLevelWritesNothingUntilItsFirstStageOfTheRunIsWon()
+    {
+        var record = new LevelData { levelId = "level_1" };
+        record.stagesData.Add(new StageData { coins = 4 });
+        LevelManager.Save(record);
+        var saved = File.ReadAllBytes(LevelManager.SaveFilePath);
+        StartAtHome();
+        Record.activeLevelId = "level_1";
+
+        var manager = StartLevel(Level("level_1", new DefaultStageSettings(), new DefaultStageSettings(), new DefaultStageSettings()));
+        Assert.Equal(saved, File.ReadAllBytes(LevelManager.SaveFilePath));
+
+        WinStage(coins: 5);
+        Assert.Equal(3, manager.currentStage);
+        var written = ReadWriteManager.ReadDecrypt<LevelData>(LevelManager.SaveFilePath);
+        Assert.Equal(new[] { 4, 5 }, written.stagesData.Select(s => s.coins));
     }
 }

@@ -27,7 +27,11 @@ public class HealthController : TeamEntityComponent<UnitEntityStatsMods>
         set
         {
             maxHealth = value;
-            Health = Math.Clamp(Health, 0f, MaxHealth);
+            // Below 0 gives 0, above the maximum gives the maximum, tested in that order: a maximum below 0 that
+            // modifiers can bring about must not throw as Math.Clamp would.
+            var current = Health;
+            var maximum = MaxHealth;
+            Health = current < 0f ? 0f : current > maximum ? maximum : current;
         }
     }
 

@@ -157,7 +157,7 @@ public abstract partial class TeamEntity
         PowerUpController.FromData(data.powerUpInstancesData);
     }
 
-    public IEnumerator FromDataRoutine(TeamEntityData? data)
+    public virtual IEnumerator FromDataRoutine(TeamEntityData? data)
     {
         FromData(data);
         yield break;

@@ -85,6 +85,7 @@ public abstract partial class TeamEntity
 
         Initialization(resetMods);
         HealthController.Health = HealthController.MaxHealth;
+        BindHealthBar();
         if (loadPowerUps)
         {
             LoadActivePowerUps();
@@ -111,20 +112,7 @@ public abstract partial class TeamEntity
     }
 
     /// <summary>Applies every power-up in force in the level, in the order they were chosen.</summary>
-    private void LoadActivePowerUps()
-    {
-        var manager = PowerUpManager.Instance;
-        if (manager is null)
-        {
-            return;
-        }
-
-        var active = manager.activePowerUps;
-        for (var i = 0; i < active.Count; i++)
-        {
-            StartRoutine(PowerUpController.AddRoutine(active[i]));
-        }
-    }
+    private void LoadActivePowerUps() => PowerUpController.ApplyActiveSelections();
 
     /// <summary>Takes a spawn effect from its pool and puts it where the entity stands.</summary>
     public void PlaySpawnEffect()
@@ -170,8 +158,15 @@ public abstract partial class TeamEntity
         }
     }
 
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        BindHealthBar();
+    }
+
     protected override void HandleDisabled()
     {
+        ReleaseHealthBar();
         UnsubscribeHub();
         State = TeamEntityState.None;
     }

@@ -5,6 +5,7 @@ using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Battle;
 
@@ -38,6 +39,9 @@ public abstract partial class TeamEntity : Behaviour
     public FindDamageReceiverTrigger? findDamageReceiverTrigger;
     public UnitAnimatorEvents? animatorEvents;
     public Transform? focusPoint;
+    public SceneObject? healthUiOverlayTemplate;
+    [NotCopied]
+    public HealthUiOverlay? healthUiOverlay;
     public float attackWaitFixTime = 2.5f;
     [NotCopied]
     public DamageReceiver[] damageReceivers = Array.Empty<DamageReceiver>();
@@ -129,7 +133,7 @@ public abstract partial class TeamEntity : Behaviour
     /// <summary>The group's team when the entity has a group, so members of one group never fight each other.</summary>
     public Team? Team => unitGroup.IsAlive() ? unitGroup!.team : team;
 
-    /// <summary>The state as a number, for editor bindings; a bad value logs and falls back, and None means Idle.</summary>
+    /// <summary>The state as a number, for editor bindings: a bad value logs and leaves the entity in None; 0 means Idle.</summary>
     public int StateInt
     {
         get => (int)State;
@@ -145,7 +149,7 @@ public abstract partial class TeamEntity : Behaviour
                 State = TeamEntityState.None;
             }
 
-            if (value == 0 || State == TeamEntityState.None)
+            if (value == 0)
             {
                 State = TeamEntityState.Idle;
             }

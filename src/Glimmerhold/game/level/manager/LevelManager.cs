@@ -116,6 +116,7 @@ public partial class LevelManager : SingletonMb<LevelManager>
         base.HandleCreated();
         CleanUpLevel();
         BuildClockTree();
+        AddPowerUps();
         var pools = PoolManager.Instance;
         if (pools is not null && coinTemplate.IsAlive())
         {

@@ -1,6 +1,0 @@
-namespace Glimmerhold.Game.Powerups;
-
-/// <summary>The power-up controller every unit carries.</summary>
-public class UnitEntityPowerUpController : PowerUpController
-{
-}

@@ -1,0 +1,7 @@
+namespace Glimmerhold.Game.Powerups;
+
+public enum PowerUpDurationTargetType
+{
+    Global = 0,
+    Entity = 1,
+}
