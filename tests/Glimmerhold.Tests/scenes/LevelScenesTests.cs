@@ -26,6 +26,7 @@ public sealed class LevelScenesTests : EngineTestContext
 
         var manager = Assert.IsType<AssetBasedLevelManager>(LevelManager.Instance);
         Assert.Equal(levelId, manager.asset!.id);
+        StepUntilPlay(manager);
         Assert.Equal(LevelManagerState.Play, manager.ManagerState);
         var stages = manager.asset.stagesSettings!.Count;
         for (var stage = 1; stage <= stages; stage++)
@@ -33,6 +34,8 @@ public sealed class LevelScenesTests : EngineTestContext
             Assert.Equal(stage, manager.currentStage);
             GlqEventManager.OnStageCompleted(this);
             StepFrames(3);
+
+            StepUntilPlay(manager);
         }
 
         // The win screen runs its level bar, coin count and bonus offer, then waits for the home button.
@@ -45,5 +48,19 @@ public sealed class LevelScenesTests : EngineTestContext
         Assert.Equal(GameManagerState.Home, game.state);
         Assert.Contains(levelId, GameManager.SaveData.CompletedLevels);
         Assert.Empty(Logs.Errors);
+    }
+
+    // A stage start may build a city, present a newly unlocked troop kind (closed as a player would) and count down first.
+    private void StepUntilPlay(LevelManager manager)
+    {
+        for (var frame = 0; frame < 900 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
+        {
+            if (UnitUnlockedView.Instance is { isShowing: true, disposeButton: { } close } && close.SceneObject.ActiveInHierarchy)
+            {
+                close._OnPointerClicked(new PointerEventData(EventSystem.Current) { PointerId = 0 });
+            }
+
+            StepFrame();
+        }
     }
 }

@@ -333,7 +333,8 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
         PowerUps.Add(slow, true);
         Assert.True(PowerUps.IsProcessing);
 
-        WinStage();
+        GlqEventManager.OnStageCompleted(this);
+        StepFrames(2);
         Assert.Equal(LevelManagerState.StageStart, manager.ManagerState);
         StepFrames(controller.frames);
 

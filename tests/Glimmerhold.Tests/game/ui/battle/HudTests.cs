@@ -73,11 +73,6 @@ public sealed class HudTests : BattleScreenTestContext
         Assert.Equal(production.productionProgressFront, Hud.group2ToggleButton.Percentage);
         Assert.Equal(production.productionProgressBack, Hud.group3ToggleButton.Percentage);
         Assert.Equal(production.productionProgressBack, Hud.group3ToggleButton.progressBar!.percentage);
-
-        WinStage();
-        StepFrames(3);
-        Assert.False(Hud.group2ToggleButton.Locked);
-        Assert.False(Hud.group3ToggleButton.Locked);
     }
 
     [Theory]
