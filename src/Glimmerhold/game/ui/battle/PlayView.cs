@@ -154,10 +154,10 @@ public class PlayView : InitializedComponent
         }
     }
 
-    /// <summary>The player city's troop production, when the level has a city that produces.</summary>
+    /// <summary>The troop production of the player's city that the ordinary stages keep, when it produces.</summary>
     protected virtual PlayerCityUnitProduction? ProductionOf(LevelManager manager)
     {
-        var city = manager.city;
+        var city = DefaultStageManager.city.IsAlive() ? DefaultStageManager.city : manager.city;
         return city.IsAlive() ? city!.GetComponent<PlayerCityUnitProduction>() : null;
     }
 

@@ -62,7 +62,7 @@ public sealed class HudTests : BattleScreenTestContext
         var production = cityObject.AddComponent<PlayerCityUnitProduction>();
         production.groupProductionValues = new List<float> { 10f, 10f, 10f };
         production.groupProductionProgress = new List<float> { 0.2f, 0.5f, 0.8f };
-        level.city = cityObject.GetComponent<City>();
+        DefaultStageManager.city = cityObject.GetComponent<City>();
         StepFrame();
 
         Assert.IsAssignableFrom<DefaultStageManager>(level.stageManager);
