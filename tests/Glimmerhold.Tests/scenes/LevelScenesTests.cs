@@ -1,6 +1,7 @@
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 using Glimmerhold.Scenes;
 using Glimmerhold.Testing;
 
@@ -40,6 +41,12 @@ public sealed class LevelScenesTests : EngineTestContext
             }
         }
 
+        // The win screen runs its level bar, coin count and bonus offer, then waits for the home button.
+        var win = LevelUi.Instance!.winView!;
+        StepSeconds(8f);
+        Assert.True(win.isShowing);
+        Assert.True(win.homeButton!.SceneObject.ActiveInHierarchy);
+        win.homeButton._OnPointerClicked(new PointerEventData(EventSystem.Current) { PointerId = 0 });
         StepSeconds(1f);
         Assert.Equal(GameManagerState.Home, game.state);
         Assert.Contains(levelId, GameManager.SaveData.CompletedLevels);
