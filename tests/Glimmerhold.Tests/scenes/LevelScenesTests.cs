@@ -24,6 +24,12 @@ public sealed class LevelScenesTests : EngineTestContext
         game.LoadLevel(game.GetLevelAsset(levelId) ?? game.tutorial!, false);
         StepSeconds(2f);
 
+        // The first stage builds the city and the army, then counts down.
+        for (var frame = 0; frame < 1800 && LevelManager.Instance?.ManagerState != LevelManagerState.Play; frame++)
+        {
+            StepFrame();
+        }
+
         var manager = Assert.IsType<AssetBasedLevelManager>(LevelManager.Instance);
         Assert.Equal(levelId, manager.asset!.id);
         Assert.Equal(LevelManagerState.Play, manager.ManagerState);
@@ -35,8 +41,13 @@ public sealed class LevelScenesTests : EngineTestContext
             StepFrames(3);
 
             // A stage start may build a city or present a newly unlocked troop kind first.
-            for (var frame = 0; frame < 900 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
+            for (var frame = 0; frame < 1800 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
             {
+                if (UnitUnlockedView.Instance is { isShowing: true } unlocked)
+                {
+                    unlocked.Hide();
+                }
+
                 StepFrame();
             }
         }
