@@ -24,14 +24,9 @@ public sealed class LevelScenesTests : EngineTestContext
         game.LoadLevel(game.GetLevelAsset(levelId) ?? game.tutorial!, false);
         StepSeconds(2f);
 
-        // The first stage builds the city and the army, then counts down.
-        for (var frame = 0; frame < 1800 && LevelManager.Instance?.ManagerState != LevelManagerState.Play; frame++)
-        {
-            StepFrame();
-        }
-
         var manager = Assert.IsType<AssetBasedLevelManager>(LevelManager.Instance);
         Assert.Equal(levelId, manager.asset!.id);
+        StepUntilPlay(manager);
         Assert.Equal(LevelManagerState.Play, manager.ManagerState);
         var stages = manager.asset.stagesSettings!.Count;
         for (var stage = 1; stage <= stages; stage++)
@@ -40,16 +35,7 @@ public sealed class LevelScenesTests : EngineTestContext
             GlqEventManager.OnStageCompleted(this);
             StepFrames(3);
 
-            // A stage start may build a city or present a newly unlocked troop kind first.
-            for (var frame = 0; frame < 1800 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
-            {
-                if (UnitUnlockedView.Instance is { isShowing: true } unlocked)
-                {
-                    unlocked.Hide();
-                }
-
-                StepFrame();
-            }
+            StepUntilPlay(manager);
         }
 
         // The win screen runs its level bar, coin count and bonus offer, then waits for the home button.
@@ -62,5 +48,19 @@ public sealed class LevelScenesTests : EngineTestContext
         Assert.Equal(GameManagerState.Home, game.state);
         Assert.Contains(levelId, GameManager.SaveData.CompletedLevels);
         Assert.Empty(Logs.Errors);
+    }
+
+    // A stage start may build a city, present a newly unlocked troop kind (closed as a player would) and count down first.
+    private void StepUntilPlay(LevelManager manager)
+    {
+        for (var frame = 0; frame < 900 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
+        {
+            if (UnitUnlockedView.Instance is { isShowing: true, disposeButton: { } close } && close.SceneObject.ActiveInHierarchy)
+            {
+                close._OnPointerClicked(new PointerEventData(EventSystem.Current) { PointerId = 0 });
+            }
+
+            StepFrame();
+        }
     }
 }
