@@ -218,6 +218,10 @@ public sealed class StoreScreenTests : ShellTestContext
         Assert.True(button.Locked);
         Assert.Equal("01:02:03", button.unlockCounterText.Value);
 
+        GlqEventManager.OnStoreUpdated(this);
+        StepFrame();
+        Assert.True(button.Locked);
+
         Clock.Advance(new TimeSpan(1, 2, 3));
         StepFrame();
         Assert.False(button.Locked);
