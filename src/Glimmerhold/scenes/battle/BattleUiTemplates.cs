@@ -8,7 +8,7 @@ namespace Glimmerhold.Scenes;
 /// <summary>The overlay elements' templates: a slim health bar in a team colour and an enemy group's edge marker.</summary>
 public static class BattleUiTemplates
 {
-    public static readonly Vector2 HealthBarSize = new(46f, 9f);
+    public static readonly Vector2 HealthBarSize = new(36f, 7f);
 
     public static SceneObject HealthBar(Color teamColor)
     {

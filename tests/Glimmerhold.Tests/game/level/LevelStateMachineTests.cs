@@ -147,6 +147,7 @@ public sealed class LevelStateMachineTests : LevelTestContext
         new SceneObject("Level UI").AddComponent<LevelUi>().powerUpView = powerUpView;
         var manager = StartLevel(TwoStageLevel());
         powerUpView.RaiseDone();
+        StepSeconds(0.5f);
         Assert.Equal((LevelManagerState.Play, 2), (manager.ManagerState, manager.currentStage));
 
         var routine = manager.currentStateRoutine!;
@@ -205,6 +206,23 @@ public sealed class LevelStateMachineTests : LevelTestContext
     }
 
     [Fact]
+    public void EndlessStageStartCarriesTheCityLayoutToTheEndlessFile()
+    {
+        var manager = StartLevel(Level("level_1", new DefaultStageSettings()), endless: true);
+        var cityObject = new SceneObject("City");
+        var builder = cityObject.AddComponent<FixedLayoutBuilder>();
+        manager.city = cityObject.AddComponent<City>();
+        manager.city.builder = builder;
+
+        WinStage();
+
+        Assert.Same(builder.layout, GameManager.SaveDataAsset.endlessSaveData!.GetLevelSaveData("level_1")!.cityBuilderData);
+        var written = new SaveDataAsset();
+        written.LoadEndlessSaveData();
+        Assert.Equal(builder.layout.cityNodeData[0], written.endlessSaveData!.GetLevelSaveData("level_1")!.cityBuilderData!.cityNodeData[0]);
+    }
+
+    [Fact]
     public void ReviveIsUsedOnceAndLetsTheStageClockRunAgain()
     {
         var manager = StartLevel(TwoStageLevel());
@@ -238,6 +256,13 @@ public sealed class LevelStateMachineTests : LevelTestContext
         Assert.Empty(manager.levelData!.stagesData);
         Assert.Equal(string.Empty, Record.activeLevelId);
         Assert.Empty(Logs.Errors);
+    }
+
+    private sealed class FixedLayoutBuilder : CityBuilder
+    {
+        public readonly CityBuilderData layout = new() { cityNodeData = new[] { new[] { new CityNodeData { row = 0, column = 2, angle = 45f, assetId = "house" } } } };
+
+        public override CityBuilderData GetData() => layout;
     }
 
     /// <summary>The base machine with every state routine waiting for ever, so a test sees the setter's own effects.</summary>

@@ -56,9 +56,15 @@ public partial class City : UnitEntity<CityStatsMods>
 
     public override City Initialize(bool resetMods = true, bool loadPowerUps = true)
     {
-        base.Initialize(resetMods, loadPowerUps);
+        // The power-ups go back on only once the upgrade has set the max-health modifier, which would wipe theirs.
+        base.Initialize(resetMods, false);
         EnsureTeam();
         statsMods.maxHealthModifier = maxHealthUpgradeMultiplier * (GameManager.SaveData.playerUpgrades?.cityMaxHealth ?? 0);
+        if (loadPowerUps)
+        {
+            PowerUpController.ApplyActiveSelections();
+        }
+
         HealthController.Health = HealthController.MaxHealth;
         if (builder is null)
         {

@@ -53,9 +53,10 @@ public partial class AssetBasedLevelManager
         Announce();
         SelectStageManager(manager);
         yield return manager.StageStartRoutine(settings);
+        // A stage start may replace the level in progress (the tutorial starts each load from zero records).
         if (manager.stageData is not null)
         {
-            level.stagesData.Add(manager.stageData);
+            (levelData ?? level).stagesData.Add(manager.stageData);
         }
 
         SetActiveGroupAuto();
@@ -128,9 +129,17 @@ public partial class AssetBasedLevelManager
         if (previous is DefaultStageManager && asset is not null)
         {
             var endless = holder.endlessSaveData ??= new EndlessSaveData();
-            if (endless.GetLevelSaveData(asset.id) is null)
+            var entry = endless.GetLevelSaveData(asset.id);
+            if (entry is null)
             {
-                endless.endlessLevelSaveData.Add(new EndlessLevelSaveData { levelId = asset.id });
+                entry = new EndlessLevelSaveData { levelId = asset.id };
+                endless.endlessLevelSaveData.Add(entry);
+            }
+
+            // Without a city there is no layout to carry on; the one saved before is kept.
+            if (city.IsAlive() && city!.builder is { } builder)
+            {
+                entry.cityBuilderData = builder.GetData();
             }
         }
 
