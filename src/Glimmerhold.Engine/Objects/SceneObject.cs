@@ -14,6 +14,12 @@ public sealed class SceneObject : EngineObject
     private bool _activeInHierarchy;
     private Scene? _scene;
 
+    /// <summary>
+    /// Changes whenever a component is added to an object or an object becomes active in its hierarchy: a search of
+    /// the scenes that found nothing stays right for as long as this holds the same value.
+    /// </summary>
+    public static int FindableVersion { get; private set; }
+
     /// <summary>Makes an object in the active scene (or under <paramref name="parent"/>, in its scene).</summary>
     public SceneObject(string name, Transform? parent = null)
         : this(name, parent, parent is null ? Runtime.Current.Scenes.ActiveSceneForNewObjects : null)
@@ -251,6 +257,7 @@ public sealed class SceneObject : EngineObject
 
         component.Attach(this);
         _components.Add(component);
+        FindableVersion++;
         if (_activeInHierarchy)
         {
             component.OnObjectActivated();
@@ -324,6 +331,11 @@ public sealed class SceneObject : EngineObject
 
         // First the whole subtree takes its new state, so a parent's hooks already see its children as they
         // will be; then the components run, parents before children.
+        if (now)
+        {
+            FindableVersion++;
+        }
+
         var changed = ChangedObjectLists.Rent();
         MarkSubtree(now, changed);
         for (var o = 0; o < changed.Count; o++)

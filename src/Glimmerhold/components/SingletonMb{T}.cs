@@ -16,6 +16,10 @@ public abstract class SingletonMb<T> : InitializedComponent
     // Reused by every search: with no instance in the scenes, callers may search each frame.
     private static readonly List<T> candidates = new();
 
+    // The last search that found nothing, and when: until an object or component comes, it would find nothing again.
+    private static Runtime? missRuntime;
+    private static int missVersion;
+
     /// <summary>
     /// The registered or last found instance; searched for in the loaded scenes while none is stored. A
     /// destroyed instance stays stored until something replaces it. Never creates one.
@@ -52,8 +56,14 @@ public abstract class SingletonMb<T> : InitializedComponent
     /// <summary>The first <typeparamref name="T"/> in the loaded scenes whose object is active, enabled or not.</summary>
     private static T? FindOnActiveObject()
     {
+        var runtime = Runtime.Current;
+        if (ReferenceEquals(missRuntime, runtime) && missVersion == SceneObject.FindableVersion)
+        {
+            return null;
+        }
+
         candidates.Clear();
-        Runtime.Current.Scenes.FindAll(candidates, includeInactive: true);
+        runtime.Scenes.FindAll(candidates, includeInactive: true);
         T? found = null;
         for (var i = 0; i < candidates.Count && found is null; i++)
         {
@@ -64,6 +74,8 @@ public abstract class SingletonMb<T> : InitializedComponent
         }
 
         candidates.Clear();
+        missRuntime = found is null ? runtime : null;
+        missVersion = SceneObject.FindableVersion;
         return found;
     }
 

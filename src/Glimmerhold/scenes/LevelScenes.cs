@@ -11,7 +11,9 @@ namespace Glimmerhold.Scenes;
 /// </summary>
 public static class LevelScenes
 {
-    public static readonly string[] Names = { "Level Tutorial", "Level 1", "Level 2" };
+    public const string TutorialScene = "Level Tutorial";
+
+    public static readonly string[] Names = { TutorialScene, "Level 1", "Level 2" };
 
     public static void Register()
     {
@@ -24,15 +26,22 @@ public static class LevelScenes
     private static void Build(Scene scene)
     {
         Battlefield.Build();
+        BattleScreens.Build();
         var levelManagerObject = new SceneObject(nameof(LevelManager));
         levelManagerObject.SetActive(false);
         var levelManager = levelManagerObject.AddComponent<AssetBasedLevelManager>();
         BattleSceneRig.Build(levelManager);
+        levelManager.enemyGroupOverlayTemplate = BattleUiTemplates.GroupMarker(TeamColors.EnemyBody);
         var gameManager = GameManager.Instance;
         levelManager.asset = gameManager.IsAlive() ? gameManager.CurrentLevelAsset : null;
         levelManager.playerTeam = new Team { Name = "Player Team", id = "player", displayName = "Player" };
         levelManager.enemyTeam = new Team { Name = "Enemy Team", id = "enemy", displayName = "Enemy" };
         levelManagerObject.SetActive(true);
+        if (scene.Name == TutorialScene)
+        {
+            TutorialSceneContent.Build(levelManager.asset);
+        }
+
         Log.Info("Level scene '{0}' built for level [{1}].", scene.Name, levelManager.asset?.id ?? "none");
     }
 }

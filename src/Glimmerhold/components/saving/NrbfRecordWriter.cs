@@ -15,13 +15,23 @@ internal sealed class NrbfRecordWriter
     private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> _comparerIds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _libraryIds = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _classIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<NrbfClassKey, int> _classIds = new();
+
+    // The kind and type information of each member slot, worked out once per class layout for every stream.
+    private static readonly Dictionary<NrbfClassKey, (NrbfBinaryType Kind, object? Info)[]> MemberInfos = new();
     private readonly Queue<(object Value, int Id)> _pending = new();
     private int _lastId;
+
+    private readonly Action<object> _writeString;
+    private readonly Action<object> _writeObjectSlot;
+    private readonly Action<object> _writeRecordSlot;
 
     private NrbfRecordWriter(BinaryWriter writer)
     {
         _writer = writer;
+        _writeString = item => WriteString((string)item);
+        _writeObjectSlot = WriteObjectSlot;
+        _writeRecordSlot = WriteRecordSlot;
     }
 
     public static byte[] Serialize(object graph)
@@ -89,20 +99,37 @@ internal sealed class NrbfRecordWriter
 
     private void WriteClass(NrbfClassShape shape, int id)
     {
-        var infos = new (NrbfBinaryType Kind, object? Info)[shape.MemberTypes.Length];
-        var signature = new StringBuilder(shape.TypeName).Append('|').Append(shape.LibraryName);
+        var key = new NrbfClassKey(shape);
+        (NrbfBinaryType Kind, object? Info)[]? infos;
+        lock (MemberInfos)
+        {
+            MemberInfos.TryGetValue(key, out infos);
+        }
+
+        if (infos is null)
+        {
+            infos = new (NrbfBinaryType Kind, object? Info)[shape.MemberTypes.Length];
+            for (var i = 0; i < infos.Length; i++)
+            {
+                infos[i] = TypeInfoOf(shape.MemberTypes[i], shape.Values[i]);
+            }
+
+            lock (MemberInfos)
+            {
+                MemberInfos[key] = infos;
+            }
+        }
+
         for (var i = 0; i < infos.Length; i++)
         {
-            infos[i] = TypeInfoOf(shape.MemberTypes[i], shape.Values[i]);
-            signature.Append('|').Append(infos[i].Kind).Append(':').Append(infos[i].Info);
             if (infos[i].Kind == NrbfBinaryType.Class)
             {
-                LibraryId((string)NrbfTypes.LibraryOf(shape.MemberTypes[i])!);
+                LibraryId(NrbfTypes.LibraryOf(shape.MemberTypes[i])!);
             }
         }
 
         var libraryId = shape.LibraryName is null ? 0 : LibraryId(shape.LibraryName);
-        if (_classIds.TryGetValue(signature.ToString(), out var metadataId))
+        if (_classIds.TryGetValue(key, out var metadataId))
         {
             _writer.Write((byte)NrbfRecordType.ClassWithId);
             _writer.Write(id);
@@ -110,7 +137,7 @@ internal sealed class NrbfRecordWriter
         }
         else
         {
-            _classIds.Add(signature.ToString(), id);
+            _classIds.Add(key, id);
             _writer.Write((byte)(shape.LibraryName is null ? NrbfRecordType.SystemClassWithMembersAndTypes : NrbfRecordType.ClassWithMembersAndTypes));
             _writer.Write(id);
             _writer.Write(shape.TypeName);
@@ -335,7 +362,7 @@ internal sealed class NrbfRecordWriter
             _writer.Write((byte)(elementType == typeof(string) ? NrbfRecordType.ArraySingleString : NrbfRecordType.ArraySingleObject));
             _writer.Write(id);
             _writer.Write(array.Length);
-            WriteElements(array, elementType == typeof(string) ? item => WriteString((string)item) : WriteObjectSlot);
+            WriteElements(array, elementType == typeof(string) ? _writeString : _writeObjectSlot);
             return;
         }
 
@@ -352,7 +379,7 @@ internal sealed class NrbfRecordWriter
         _writer.Write(array.Length);
         _writer.Write((byte)info.Kind);
         WriteTypeInfo(info, elementType);
-        WriteElements(array, WriteRecordSlot);
+        WriteElements(array, _writeRecordSlot);
     }
 
     /// <summary>Writes the elements, runs of nulls as one null record with their count.</summary>

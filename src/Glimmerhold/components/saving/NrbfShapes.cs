@@ -12,6 +12,14 @@ internal static class NrbfShapes
     // The dictionary wrote the size of its bucket table; readers use it only as a starting capacity.
     private static readonly int[] BucketSizes = { 3, 7, 11, 17, 23, 29, 37, 47, 59, 71, 89, 107, 131, 163, 197, 239, 293, 353, 431, 521, 631, 761, 919, 1103, 1327, 1597, 1931, 2333, 2801, 3371, 4049, 4861, 5839, 7013, 8419, 10103 };
 
+    private static readonly string[] PairMembers = { "key", "value" };
+    private static readonly string[] ListMembers = { "_items", "_size", "_version" };
+    private static readonly string[] EmptyDictionaryMembers = { "Version", "Comparer", "HashSize" };
+    private static readonly string[] DictionaryMembers = { "Version", "Comparer", "HashSize", "KeyValuePairs" };
+
+    // Looked up once per pair type: a dictionary's every entry goes through them.
+    private static readonly Dictionary<Type, System.Reflection.PropertyInfo[]> PairAccessors = new();
+
     public static NrbfClassShape Describe(object value)
     {
         var type = value.GetType();
@@ -33,12 +41,15 @@ internal static class NrbfShapes
         if (NrbfTypes.IsKeyValuePair(type))
         {
             var arguments = type.GetGenericArguments();
+            var accessors = PairAccessorsOf(type);
+            var key = accessors[0].GetValue(value);
+            var item = accessors[1].GetValue(value);
             return new NrbfClassShape(
                 NrbfTypes.NameOf(type),
                 null,
-                new[] { "key", "value" },
-                new[] { SlotType(arguments[0], type.GetProperty("Key")!.GetValue(value)), SlotType(arguments[1], type.GetProperty("Value")!.GetValue(value)) },
-                new[] { type.GetProperty("Key")!.GetValue(value), type.GetProperty("Value")!.GetValue(value) });
+                PairMembers,
+                new[] { SlotType(arguments[0], key), SlotType(arguments[1], item) },
+                new[] { key, item });
         }
 
         var layout = SaveRecordTypes.LayoutOf(type);
@@ -59,6 +70,20 @@ internal static class NrbfShapes
         return new NrbfClassShape(layout.TypeName, layout.LibraryName, layout.MemberNames, types, values);
     }
 
+    private static System.Reflection.PropertyInfo[] PairAccessorsOf(Type pairType)
+    {
+        lock (PairAccessors)
+        {
+            if (!PairAccessors.TryGetValue(pairType, out var accessors))
+            {
+                accessors = new[] { pairType.GetProperty("Key")!, pairType.GetProperty("Value")! };
+                PairAccessors.Add(pairType, accessors);
+            }
+
+            return accessors;
+        }
+    }
+
     /// <summary>
     /// The type a member is described with: its declared type, or the type of the object it holds (as the platform
     /// did) when that is a record, list or array; primitives, strings and object slots keep their declared type.
@@ -73,7 +98,7 @@ internal static class NrbfShapes
         return new NrbfClassShape(
             NrbfTypes.NameOf(type),
             null,
-            new[] { "_items", "_size", "_version" },
+            ListMembers,
             new[] { items.GetType(), typeof(int), typeof(int) },
             new object?[] { items, list.Count, list.Count });
     }
@@ -88,7 +113,7 @@ internal static class NrbfShapes
             return new NrbfClassShape(
                 NrbfTypes.NameOf(type),
                 null,
-                new[] { "Version", "Comparer", "HashSize" },
+                EmptyDictionaryMembers,
                 new[] { typeof(int), comparerType, typeof(int) },
                 new object?[] { 0, comparer, 0 });
         }
@@ -104,7 +129,7 @@ internal static class NrbfShapes
         return new NrbfClassShape(
             NrbfTypes.NameOf(type),
             null,
-            new[] { "Version", "Comparer", "HashSize", "KeyValuePairs" },
+            DictionaryMembers,
             new[] { typeof(int), comparerType, typeof(int), pairs.GetType() },
             new object?[] { dictionary.Count, comparer, BucketSize(dictionary.Count), pairs });
     }

@@ -29,6 +29,13 @@ internal static class NrbfTypes
         [typeof(ulong)] = NrbfPrimitiveType.UInt64,
     };
 
+    // Names are worked out once per type: building them takes string joins and the assembly's full name, which is a
+    // new string at every call, and a save asks for them at every member of every record.
+    // Plain dictionaries under a lock: their code for reference keys is compiled already when the first save runs.
+    private static readonly Dictionary<Type, string> Names = new();
+    private static readonly Dictionary<Type, string> Libraries = new();
+    private static readonly Dictionary<Type, string> Comparers = new();
+
     public static bool IsPrimitive(Type type) => Primitives.ContainsKey(type);
 
     public static NrbfPrimitiveType PrimitiveOf(Type type) => Primitives[type];
@@ -43,7 +50,41 @@ internal static class NrbfTypes
     public static bool IsNestedInline(Type type) => type.IsValueType && !IsPrimitive(type);
 
     /// <summary>The type name a record or member type carries, without its library.</summary>
-    public static string NameOf(Type type)
+    public static string NameOf(Type type) => Cached(Names, type, BuildNameOf);
+
+    /// <summary>The library of a type's record; null for the platform's own types.</summary>
+    public static string? LibraryOf(Type type)
+    {
+        var library = Cached(Libraries, type, static t => BuildLibraryOf(t) ?? string.Empty);
+        return library.Length == 0 ? null : library;
+    }
+
+    public static string QualifiedNameOf(Type type) => NameOf(type) + ", " + (LibraryOf(type) ?? CoreLibrary);
+
+    /// <summary>The name of the equality comparer the platform's dictionary stored for a key type.</summary>
+    public static string ComparerNameOf(Type keyType) => Cached(Comparers, keyType, BuildComparerNameOf);
+
+    /// <summary>The cached text for a type, built outside the lock on a miss (building may ask for other names).</summary>
+    private static string Cached(Dictionary<Type, string> cache, Type type, Func<Type, string> build)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(type, out var text))
+            {
+                return text;
+            }
+        }
+
+        var built = build(type);
+        lock (cache)
+        {
+            cache[type] = built;
+        }
+
+        return built;
+    }
+
+    private static string BuildNameOf(Type type)
     {
         if (type.IsArray)
         {
@@ -68,8 +109,7 @@ internal static class NrbfTypes
         return type.FullName!;
     }
 
-    /// <summary>The library of a type's record; null for the platform's own types.</summary>
-    public static string? LibraryOf(Type type)
+    private static string? BuildLibraryOf(Type type)
     {
         while (type.IsArray)
         {
@@ -81,10 +121,7 @@ internal static class NrbfTypes
             : type.Assembly.FullName;
     }
 
-    public static string QualifiedNameOf(Type type) => NameOf(type) + ", " + (LibraryOf(type) ?? CoreLibrary);
-
-    /// <summary>The name of the equality comparer the platform's dictionary stored for a key type.</summary>
-    public static string ComparerNameOf(Type keyType)
+    private static string BuildComparerNameOf(Type keyType)
     {
         var generic = keyType.IsEnum ? "EnumEqualityComparer`1"
             : typeof(IEquatable<>).MakeGenericType(keyType).IsAssignableFrom(keyType) ? "GenericEqualityComparer`1"

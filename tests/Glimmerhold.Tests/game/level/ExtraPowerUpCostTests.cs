@@ -34,5 +34,17 @@ public sealed class ExtraPowerUpCostTests : EngineTestContext
     private sealed class TestStageManager : StageManager
     {
         public override StageType stageType => StageType.Default;
+
+        public override bool StageDataIsValid(StageData data) => true;
+
+        public override System.Collections.IEnumerator CreateNewStage()
+        {
+            yield break;
+        }
+
+        public override System.Collections.IEnumerator CreateNewFromPreviousStageData(StageData data)
+        {
+            yield break;
+        }
     }
 }

@@ -89,7 +89,8 @@ public sealed class LevelProgressFileTests : LevelTestContext
         Assert.Equal(6, resumed.levelData!.stagesData[0].coins);
         Assert.Equal(6, resumed.TotalCoins);
         var first = resumed.levelData.stagesData[0];
-        Assert.Equal(new[] { 2, 0, 1 }, first.playerUnitGroupsData.Select(g => g.unitsData.Count));
+        // The front group holds the stage's ten start troops and the two spawned beside them.
+        Assert.Equal(new[] { 12, 0, 1 }, first.playerUnitGroupsData.Select(g => g.unitsData.Count));
         Assert.All(first.playerUnitGroupsData.SelectMany(g => g.unitsData), u => Assert.IsType<UnitData>(u));
         Assert.Equal("rage", Assert.Single(first.powerUpSelectionsData).assetId);
         Assert.Equal(1, Logs.Count("Save data invalid. Creating new one."));

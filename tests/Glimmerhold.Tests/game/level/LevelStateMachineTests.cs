@@ -147,6 +147,7 @@ public sealed class LevelStateMachineTests : LevelTestContext
         new SceneObject("Level UI").AddComponent<LevelUi>().powerUpView = powerUpView;
         var manager = StartLevel(TwoStageLevel());
         powerUpView.RaiseDone();
+        StepSeconds(0.5f);
         Assert.Equal((LevelManagerState.Play, 2), (manager.ManagerState, manager.currentStage));
 
         var routine = manager.currentStateRoutine!;

@@ -47,6 +47,13 @@ public abstract class LevelTestContext : ShellTestContext
     {
         var levelManager = CreateLevelManager<AssetBasedLevelManager>(level, endless);
         StepSeconds(0.2f);
+
+        // A stage that builds an army takes a little longer: one troop every 0.1 s.
+        for (var i = 0; i < 300 && levelManager.ManagerState != LevelManagerState.Play; i++)
+        {
+            StepFrame();
+        }
+
         Assert.Equal(LevelManagerState.Play, levelManager.ManagerState);
         return levelManager;
     }
@@ -58,6 +65,13 @@ public abstract class LevelTestContext : ShellTestContext
         stage.xp = xp;
         GlqEventManager.OnStageCompleted(this);
         StepFrames(2);
+
+        // The next stage's start may count down or build before the stage is played.
+        var manager = LevelManager.Instance;
+        for (var i = 0; i < 900 && manager is not null && manager.ManagerState is LevelManagerState.StageWin or LevelManagerState.InitializeStage or LevelManagerState.StageStart; i++)
+        {
+            StepFrame();
+        }
     }
 
     protected static (float Play, float PowerUp) Scales(LevelManager manager) => (manager.PlayTimeWrapper!.timeScale, manager.PowerUpTimeWrapper!.timeScale);

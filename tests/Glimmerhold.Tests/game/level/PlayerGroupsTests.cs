@@ -31,7 +31,7 @@ public sealed class PlayerGroupsTests : LevelTestContext
         Assert.Equal(manager.playerUnitGroups, manager.unitGroups);
         Assert.All(manager.playerUnitGroups, g => Assert.Same(PlayerTeam, g.team));
         Assert.Equal(2.5f, ((DefaultPlayerUnitGroupBehaviour)manager.playerGroupBack!.groupBehaviour!).rowDistance);
-        Assert.Null(manager.GetActiveGroup());
+        Assert.Same(manager.playerGroupMiddle, manager.GetActiveGroup());
     }
 
     [Fact]

@@ -55,14 +55,14 @@ public sealed class TestAndEmptyLevelManagerTests : LevelTestContext
         Assert.Equal(0f, pb.percentage);
 
         var manager = StartLevel(TwoStageLevel());
-        var stage = manager.stageManager!;
-        stage.requiredXp = 10f;
-        stage.currentXp = 5f;
+        var stage = (DefaultStageManager)manager.stageManager!;
+        stage.requiredKills = 10f;
+        stage.kills = 5f;
         StepFrame();
         Assert.Equal(0.5f, pb.percentage);
 
         manager.Pause();
-        stage.currentXp = 8f;
+        stage.kills = 8f;
         StepFrame();
         Assert.Equal(0.5f, pb.percentage);
 

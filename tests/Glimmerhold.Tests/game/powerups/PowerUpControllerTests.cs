@@ -103,6 +103,24 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
     }
 
     [Fact]
+    public void ASettingAppliedAgainAfterAReinitialisationEndsWhenItFirstWouldHave()
+    {
+        var rally = PowerUp("rally", PowerUpSelectionDurationType.Static, ForTroops(Damage(1.5f, PowerUpDurationType.Temporary, 3f)));
+        Play();
+        var troop = Troop();
+        PowerUps.Add(rally, true);
+        SettleControllers();
+        StepSeconds(2f);
+
+        troop.Initialize();
+        SettleControllers();
+        Assert.Equal(1.5f, DamageOf(troop));
+        StepSeconds(1.5f);
+
+        Assert.Equal(1f, DamageOf(troop));
+    }
+
+    [Fact]
     public void AMaximumHealthBelowZeroNeverThrows()
     {
         var health = new SceneObject("Health").AddComponent<HealthController>();
@@ -315,7 +333,8 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
         PowerUps.Add(slow, true);
         Assert.True(PowerUps.IsProcessing);
 
-        WinStage();
+        GlqEventManager.OnStageCompleted(this);
+        StepFrames(2);
         Assert.Equal(LevelManagerState.StageStart, manager.ManagerState);
         StepFrames(controller.frames);
 
@@ -385,7 +404,7 @@ public sealed class PowerUpControllerTests : PowerUpTestContext
         }
     }
 
-    private sealed class MountedWeapon : PlayerEntityFighter, ICityWeaponPowerUpTarget
+    private sealed class MountedWeapon : CityWeapon
     {
     }
 }

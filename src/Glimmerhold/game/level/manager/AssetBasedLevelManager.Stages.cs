@@ -53,9 +53,10 @@ public partial class AssetBasedLevelManager
         Announce();
         SelectStageManager(manager);
         yield return manager.StageStartRoutine(settings);
+        // A stage start may replace the level in progress (the tutorial starts each load from zero records).
         if (manager.stageData is not null)
         {
-            level.stagesData.Add(manager.stageData);
+            (levelData ?? level).stagesData.Add(manager.stageData);
         }
 
         SetActiveGroupAuto();

@@ -20,6 +20,7 @@ public abstract class PowerUpController<T> : PowerUpController
     public int addedCounter;
 
     private readonly List<PowerUpInstance<T>> _ended = new();
+    private readonly List<PowerUpInstance<T>> _takenBack = new();
     private readonly Action<object, PowerUpSelectionInstance> _onPowerUpAdded;
     private readonly Action<object, PowerUpSelectionInstance> _onPowerUpExpired;
     private readonly Action<object, LevelEventArgs> _onLevelStateChanged;
@@ -135,6 +136,7 @@ public abstract class PowerUpController<T> : PowerUpController
                 values = values,
                 settingsIndex = i,
             };
+            ResumeTimes(record);
             yield return ApplyValues(record);
             yield return ApplyEffect(setting);
             if (!values.isConsumable)
@@ -197,12 +199,14 @@ public abstract class PowerUpController<T> : PowerUpController
 
     /// <summary>
     /// A target re-initialised without being cleared has had its lasting settings taken back; those of selections
-    /// still in force are forgotten first, so they apply again. One-off settings (heals) are not repeated, and
-    /// neither is a setting whose own time or stages had already run out.
+    /// still in force are forgotten first, so they apply again, counting their time and stages from where they
+    /// started. One-off settings (heals) are not repeated, and neither is a setting whose own time or stages had
+    /// already run out.
     /// </summary>
     public override void ApplyActiveSelections()
     {
         var manager = Manager;
+        _takenBack.Clear();
         var now = ClockTime;
         var stages = LevelManager.Instance?.currentStage ?? 0;
         for (var i = usedPowerUps.Count - 1; manager is not null && i >= 0; i--)
@@ -210,6 +214,7 @@ public abstract class PowerUpController<T> : PowerUpController
             var record = usedPowerUps[i];
             if (!activePowerUps.Contains(record) && StillInForce(record, now, stages) && manager.activePowerUps.Contains(record.selectionInstance!))
             {
+                _takenBack.Add(record);
                 usedPowerUps.RemoveAt(i);
             }
         }
@@ -252,6 +257,7 @@ public abstract class PowerUpController<T> : PowerUpController
         RemoveAll();
         activePowerUps.Clear();
         usedPowerUps.Clear();
+        _takenBack.Clear();
     }
 
     public override void FromData(List<PowerUpInstanceData> data)
@@ -359,6 +365,22 @@ public abstract class PowerUpController<T> : PowerUpController
             PowerUpDurationType.TemporaryStage => record.startStage + values.durationStages > stages,
             _ => true,
         };
+    }
+
+    /// <summary>A setting applied again after a re-initialisation keeps the times it was first applied at.</summary>
+    private void ResumeTimes(PowerUpInstance<T> record)
+    {
+        for (var i = 0; i < _takenBack.Count; i++)
+        {
+            var earlier = _takenBack[i];
+            if (ReferenceEquals(earlier.selectionInstance, record.selectionInstance) && ReferenceEquals(earlier.values, record.values))
+            {
+                record.startTime = earlier.startTime;
+                record.startStage = earlier.startStage;
+                _takenBack.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private bool WasApplied(PowerUpSelectionInstance selection, T values)
