@@ -96,6 +96,7 @@ public sealed class DesktopHost : IDisposable
         StoreSmokeScreen.Register();
         ProgressionSmokeScreens.Register();
         ServicesSmokeScreen.Register();
+        HudSmokeScreen.Register();
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
         RunFrames(_runtime);

@@ -9,6 +9,7 @@ public static class GameScenes
         LevelScenes.Register();
         BattleSmokeScene.Register();
         CitySmokeScene.Register();
+        BossSmokeScene.Register();
         BattleTemplates.Register();
         BossTemplates.Register();
         BattleTemplates.BindUnitAssets();

@@ -26,10 +26,12 @@ public static class LevelScenes
     private static void Build(Scene scene)
     {
         Battlefield.Build();
+        BattleScreens.Build();
         var levelManagerObject = new SceneObject(nameof(LevelManager));
         levelManagerObject.SetActive(false);
         var levelManager = levelManagerObject.AddComponent<AssetBasedLevelManager>();
         BattleSceneRig.Build(levelManager);
+        levelManager.enemyGroupOverlayTemplate = BattleUiTemplates.GroupMarker(TeamColors.EnemyBody);
         var gameManager = GameManager.Instance;
         levelManager.asset = gameManager.IsAlive() ? gameManager.CurrentLevelAsset : null;
         levelManager.playerTeam = new Team { Name = "Player Team", id = "player", displayName = "Player" };

@@ -1,6 +1,7 @@
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 using Glimmerhold.Scenes;
 using Glimmerhold.Testing;
 
@@ -25,6 +26,7 @@ public sealed class LevelScenesTests : EngineTestContext
 
         var manager = Assert.IsType<AssetBasedLevelManager>(LevelManager.Instance);
         Assert.Equal(levelId, manager.asset!.id);
+        StepUntilPlay(manager);
         Assert.Equal(LevelManagerState.Play, manager.ManagerState);
         var stages = manager.asset.stagesSettings!.Count;
         for (var stage = 1; stage <= stages; stage++)
@@ -33,16 +35,32 @@ public sealed class LevelScenesTests : EngineTestContext
             GlqEventManager.OnStageCompleted(this);
             StepFrames(3);
 
-            // A stage start may build a city or present a newly unlocked troop kind first.
-            for (var frame = 0; frame < 900 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
-            {
-                StepFrame();
-            }
+            StepUntilPlay(manager);
         }
 
+        // The win screen runs its level bar, coin count and bonus offer, then waits for the home button.
+        var win = LevelUi.Instance!.winView!;
+        StepSeconds(8f);
+        Assert.True(win.isShowing);
+        Assert.True(win.homeButton!.SceneObject.ActiveInHierarchy);
+        win.homeButton._OnPointerClicked(new PointerEventData(EventSystem.Current) { PointerId = 0 });
         StepSeconds(1f);
         Assert.Equal(GameManagerState.Home, game.state);
         Assert.Contains(levelId, GameManager.SaveData.CompletedLevels);
         Assert.Empty(Logs.Errors);
+    }
+
+    // A stage start may build a city, present a newly unlocked troop kind (closed as a player would) and count down first.
+    private void StepUntilPlay(LevelManager manager)
+    {
+        for (var frame = 0; frame < 900 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
+        {
+            if (UnitUnlockedView.Instance is { isShowing: true, disposeButton: { } close } && close.SceneObject.ActiveInHierarchy)
+            {
+                close._OnPointerClicked(new PointerEventData(EventSystem.Current) { PointerId = 0 });
+            }
+
+            StepFrame();
+        }
     }
 }

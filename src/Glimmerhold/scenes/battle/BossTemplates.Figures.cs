@@ -66,6 +66,10 @@ public static partial class BossTemplates
         boss.attackExplosionTemplate = burst;
         boss.diveSound = "Dive";
 
+        // It never walks: without an agent it keeps to the hidden point and the spot where it surfaces.
+        EngineObject.DestroyImmediate(boss.GetComponent<NavMeshAgentMoveComponent>());
+        EngineObject.DestroyImmediate(boss.GetComponent<NavAgent>());
+
         // Its clips call the dive-sound event, which only the tremor kind of relay hears.
         EngineObject.DestroyImmediate(boss.animatorEvents);
         boss.animatorEvents = boss.SceneObject.AddComponent<TremorAnimatorEvents>();

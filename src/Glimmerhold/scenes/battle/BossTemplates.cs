@@ -26,11 +26,12 @@ public static partial class BossTemplates
     public const string TremorIndicator = "Tremor Indicator";
     public const string TremorBurst = "Tremor Burst";
     public const string BossDeath = "Boss Death";
+    public const string BossHealthBar = "Boss Health Bar";
 
-    public static readonly UnitBalance CrossbowBalance = new(2400f, 30f, 3.5f, 14f, 22f, 1.8f, coinDrop: 150, xpDrop: 300f, damageType: DamageType.Pierce);
+    public static readonly UnitBalance CrossbowBalance = new(2400f, 30f, 3.5f, 10f, 18f, 1.8f, coinDrop: 150, xpDrop: 300f, damageType: DamageType.Pierce);
     public static readonly UnitBalance NecromancerBalance = new(2200f, 45f, 2.2f, 11f, 18f, 2f, coinDrop: 150, xpDrop: 300f, damageType: DamageType.Fire);
     public static readonly UnitBalance PoseidonBalance = new(3000f, 60f, 1.4f, 3f, 20f, 2.4f, coinDrop: 180, xpDrop: 350f, damageType: DamageType.Hit);
-    public static readonly UnitBalance TremorBalance = new(2800f, 70f, 2f, 3f, 4f, 1f, coinDrop: 180, xpDrop: 350f, damageType: DamageType.Hit);
+    public static readonly UnitBalance TremorBalance = new(2800f, 40f, 2f, 3f, 4f, 1f, coinDrop: 180, xpDrop: 350f, damageType: DamageType.Hit);
 
     /// <summary>The boss unit assets under "Units" and the templates they spawn, by asset id.</summary>
     public static readonly IReadOnlyDictionary<string, string> UnitTemplates = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -66,6 +67,7 @@ public static partial class BossTemplates
         var spawn = Burst(RaiseFlash, BossColors.Soul, 24, 3f);
         yield return death;
         yield return spawn;
+        yield return HealthBarTemplate;
 
         var spear = BattleEffectTemplates.Projectile(BossSpear, BattleLayers.EnemyAttack, new Vector3(0.09f, 0.09f, 1.4f), TeamColors.EnemyTrim, 0.45f);
         var aim = CrossbowAimFan();
@@ -79,11 +81,27 @@ public static partial class BossTemplates
         yield return smoke;
         yield return BuildNecromancer(death, spawn, bolt, smoke);
 
+        var vortexMarker = BattleEffectTemplates.Marker(VortexIndicator, 1f, BossColors.Foam);
+        var vortex = SeaGodVortex();
+        yield return vortexMarker;
+        yield return vortex;
+        yield return BuildPoseidon(death, vortexMarker, vortex);
+
         var indicator = BattleEffectTemplates.Marker(TremorIndicator, 1f, BossColors.Earth);
         var burst = Burst(TremorBurst, BossColors.Earth, 30, 6f);
         yield return indicator;
         yield return burst;
         yield return BuildTremor(death, indicator, burst);
+    }
+
+    private static SceneObject HealthBarTemplate => TemplateRegistry.Find(BossHealthBar) ?? BuildHealthBar();
+
+    private static SceneObject BuildHealthBar()
+    {
+        var bar = BattleUiTemplates.HealthBar(TeamColors.EnemyBody);
+        bar.Name = BossHealthBar;
+        TemplateRegistry.Register(bar);
+        return bar;
     }
 
     /// <summary>The boss's figure sits on a hit area of its own, so a boss can leave the battle without its body.</summary>
@@ -102,6 +120,12 @@ public static partial class BossTemplates
         body.Height = height;
         body.Center = new Vector3(0f, height * 0.5f, 0f);
         hitbox.AddComponent<DamageReceiver>();
+
+        // The health bar rides over the boss's head, on the battle's overlay layer.
+        var barPoint = new SceneObject("Health Bar Point", root.Transform);
+        barPoint.Transform.LocalPosition = new Vector3(0f, height + 0.8f, 0f);
+        root.GetComponent<HealthController>()!.healthUiTransform = barPoint.Transform;
+        entity.healthUiOverlayTemplate = HealthBarTemplate;
         return entity;
     }
 

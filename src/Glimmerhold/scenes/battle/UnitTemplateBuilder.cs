@@ -36,6 +36,8 @@ public static class UnitTemplateBuilder
         var entity = root.AddComponent<T>();
         var health = root.AddComponent<HealthController>();
         health.maxHealth = balance.health;
+        health.healthUiTransform = new SceneObject("Health Bar Anchor", root.Transform).Transform;
+        health.healthUiTransform.LocalPosition = new Vector3(0f, BodyHeight + 0.3f, 0f);
         var damage = root.AddComponent<DamageController>();
         damage.damage.Add(new DamageTypeMapping(balance.damageType, balance.damage));
         var receiver = root.AddComponent<DamageReceiver>();

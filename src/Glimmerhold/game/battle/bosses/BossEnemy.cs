@@ -15,7 +15,10 @@ public abstract class BossEnemy : Enemy
     public const float TurnThreshold = 0.02f;
     public const float LostTargetShotDistance = 8f;
 
-    /// <summary>How far the boss reaches right now; the sea god reaches further while a throw is ready.</summary>
+    /// <summary>
+    /// How far the boss reaches once it walks or fights; the sea god reaches further while a throw is ready. The Idle
+    /// decision always measures against the attack distance.
+    /// </summary>
     public virtual float Reach => attackDistance;
 
     public override void Update_Idle()
@@ -30,7 +33,7 @@ public abstract class BossEnemy : Enemy
         {
             var first = found[0];
             positionData = GetTargetHitPosition(first.hit.Point);
-            if (first.hit.Distance <= Reach)
+            if (first.hit.Distance <= attackDistance)
             {
                 State = TeamEntityState.Combat;
                 return;

@@ -49,15 +49,10 @@ public class TremorBoss : Enemy
         if (attackTrigger is not null)
         {
             attackTrigger.onTriggerEnter += OnAttackONTriggerEnter;
+            attackTrigger.SceneObject.SetActive(false);
         }
 
         base.MainInit();
-    }
-
-    public override void Initialization(bool resetMods)
-    {
-        base.Initialization(resetMods);
-        MoveComponent.Enabled = false;
     }
 
     public override void OnIdle()
@@ -88,12 +83,12 @@ public class TremorBoss : Enemy
         if (lastWasAttack)
         {
             lastWasAttack = false;
-            StartRoutine(SurfaceRoutine(center, StickUp_Anim, false));
+            StartRoutine(StickUpRoutine(center));
         }
         else
         {
             lastWasAttack = true;
-            StartRoutine(SurfaceRoutine(center, Attack1Trigger_Anim, true));
+            StartRoutine(AttackRoutine(center));
         }
     }
 
@@ -105,8 +100,10 @@ public class TremorBoss : Enemy
         }
     }
 
+    /// <summary>The strike: a burst where it breaks the surface.</summary>
     public IEnumerator AttackRoutine(Vector3 point) => SurfaceRoutine(point, Attack1Trigger_Anim, true);
 
+    /// <summary>The rising attack: it surfaces without a burst.</summary>
     public IEnumerator StickUpRoutine(Vector3 point) => SurfaceRoutine(point, StickUp_Anim, false);
 
     private IEnumerator SurfaceRoutine(Vector3 point, int trigger, bool burst)
@@ -132,6 +129,7 @@ public class TremorBoss : Enemy
 
     public void OnAnimator_AttackCompleted()
     {
+        attackTrigger?.SceneObject.SetActive(false);
         attacking = false;
         Transform.Position = HiddenPosition;
     }

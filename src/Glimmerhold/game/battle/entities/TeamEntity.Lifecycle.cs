@@ -252,7 +252,7 @@ public abstract partial class TeamEntity
 
     // A pooled entity is initialised at every spawn: the handlers are made once and removed before they are added,
     // so a reused entity never hears an event twice.
-    private void SubscribeHub()
+    protected void SubscribeHub()
     {
         UnsubscribeHub();
         var hub = GlqEventManager.Instance;

@@ -48,10 +48,15 @@ public class LevelProgressUi : UiElementBase
         {
             var item = items[i];
             var current = i == k;
+            // A window on a screen not yet shown keeps the flag; the effect picks it up when it is enabled.
             var effects = item.GetComponent<UiEffects>();
             if (effects is not null)
             {
-                effects.Breathe = current;
+                effects.breathe = current;
+                if (item.SceneObject.ActiveInHierarchy)
+                {
+                    effects.Breathe = current;
+                }
             }
 
             item.Filled(i < k);

@@ -19,8 +19,10 @@ internal static class BattlePopupScreens
 
         var audio = UiKit.Button<SimpleScaledButton>("Audio Button", card, UiKit.Bottom, new Vector2(-50f, 60f), new Vector2(72f, 72f), UiKit.PanelLight, 36f);
         view.toggleAudioButton = audio;
-        view.toggleAudioImage = UiKit.Circle("Audio Icon", UiKit.FaceOf(audio), UiKit.Centre, Vector2.Zero, 40f, UiKit.Gold);
-        UiKit.Label("Note", view.toggleAudioImage.Transform, UiKit.Centre, Vector2.Zero, new Vector2(40f, 40f), "♪", 30, UiKit.Ink);
+        view.toggleAudioImage = UiKit.Circle("Audio Icon", UiKit.FaceOf(audio), UiKit.Centre, Vector2.Zero, 44f, UiKit.Gold);
+        UiKit.Box("Speaker", view.toggleAudioImage.Transform, UiKit.Centre, new Vector2(-7f, 0f), new Vector2(9f, 12f), UiKit.Ink, 2f);
+        UiKit.Box("Cone", view.toggleAudioImage.Transform, UiKit.Centre, new Vector2(2f, 0f), new Vector2(10f, 22f), UiKit.Ink, 3f);
+        UiKit.Box("Wave", view.toggleAudioImage.Transform, UiKit.Centre, new Vector2(12f, 0f), new Vector2(4f, 14f), UiKit.Ink, 2f);
         var haptics = UiKit.Button<SimpleScaledButton>("Haptics Button", card, UiKit.Bottom, new Vector2(50f, 60f), new Vector2(72f, 72f), UiKit.PanelLight, 36f);
         view.toggleHapticsButton = haptics;
         view.toggleHapticsImage = UiKit.Circle("Haptics Icon", UiKit.FaceOf(haptics), UiKit.Centre, Vector2.Zero, 40f, UiKit.Blue);

@@ -48,8 +48,8 @@ internal static class ResultScreens
         var bonus = UiKit.Button<SimpleScaledButton>("Bonus Button", card, UiKit.Top, new Vector2(0f, -362f), new Vector2(360f, 86f), UiKit.Purple, 22f);
         var face = UiKit.FaceOf(bonus);
         view.claimGoldAdIcon = UiKit.VideoBadge(face, UiKit.Left, new Vector2(44f, 0f));
-        UiKit.Coin(face, UiKit.Centre, new Vector2(-56f, 0f), 40f);
-        view.rewardedVideoCoinsText = UiKit.Label("Bonus", face, UiKit.Centre, new Vector2(40f, 0f), new Vector2(170f, 60f), "+0", 40, Color.White, TextAnchor.MiddleLeft);
+        UiKit.Coin(face, UiKit.Centre, new Vector2(-80f, 0f), 40f);
+        view.rewardedVideoCoinsText = UiKit.Label("Bonus", face, UiKit.Centre, new Vector2(30f, 0f), new Vector2(150f, 60f), "+0", 40, Color.White, TextAnchor.MiddleLeft);
         view.rewardedVideoButton = bonus;
 
         view.rvCountdownText = UiKit.Label("Offer Countdown", card, UiKit.Bottom, new Vector2(0f, 70f), new Vector2(120f, 70f), "3", 54, UiKit.Mist);

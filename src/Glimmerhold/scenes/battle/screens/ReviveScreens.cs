@@ -19,7 +19,7 @@ internal static class ReviveScreens
         view.nextStageText = next;
         view.stageProgressBar = BattleUiKit.Bar("Stage Progress", card, UiKit.Top, new Vector2(0f, -180f), new Vector2(460f, 16f), UiKit.Green);
 
-        var coins = UiKit.Box("Coins", card, UiKit.TopRight, new Vector2(-100f, -50f), new Vector2(150f, 44f), UiKit.Ink, 22f);
+        var coins = UiKit.Box("Coins", card, new Vector2(1f, 0f), new Vector2(-105f, 62f), new Vector2(150f, 44f), UiKit.Ink, 22f);
         UiKit.Coin(coins.Transform, UiKit.Left, new Vector2(24f, 0f), 30f);
         view.coinsText = UiKit.Label("Amount", coins.Transform, UiKit.Centre, new Vector2(16f, 0f), new Vector2(100f, 36f), "0", 26, UiKit.Gold, TextAnchor.MiddleLeft);
 

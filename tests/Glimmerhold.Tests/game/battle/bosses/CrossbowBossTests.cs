@@ -70,7 +70,7 @@ public sealed class CrossbowBossTests : BossTestContext
     public void ABossWhoseTargetIsBeyondItsReachWalksInWithoutFiring()
     {
         Dummy(new Vector3(0f, 0f, 2f));
-        var boss = SpawnBoss<EnemyBossCrossbow>(BossTemplates.Crossbow, new Vector3(0f, 0f, 21f));
+        var boss = SpawnBoss<EnemyBossCrossbow>(BossTemplates.Crossbow, new Vector3(0f, 0f, 17f));
         var start = boss.Transform.Position;
 
         StepSeconds(1f);

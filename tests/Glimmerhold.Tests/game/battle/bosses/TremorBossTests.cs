@@ -40,6 +40,20 @@ public sealed class TremorBossTests : BossTestContext
     }
 
     [Fact]
+    public void ItsStrikeHurtsTheTroopsItSurfacesUnder()
+    {
+        var troop = Dummy(new Vector3(0f, 0f, 6f));
+        troop.invincible = false;
+        var boss = SpawnBoss<TremorBoss>(BossTemplates.Tremor, new Vector3(0f, 0f, 20f));
+
+        Assert.True(RunUntil(() => boss.State == TeamEntityState.Combat, 4f));
+        Assert.Equal(troop.HealthController.MaxHealth, troop.HealthController.Health);
+        Assert.True(RunUntil(() => boss.State == TeamEntityState.Idle, 4f));
+
+        Assert.Equal(troop.HealthController.MaxHealth - BossTemplates.TremorBalance.damage, troop.HealthController.Health, 3);
+    }
+
+    [Fact]
     public void WithNoTroopLeftItStaysBelow()
     {
         var boss = SpawnBoss<TremorBoss>(BossTemplates.Tremor, new Vector3(0f, 0f, 20f));
