@@ -20,9 +20,9 @@ public static class BattleReport
     {
         var enemies = FullBattleScene.DefaultEnemies;
         var seconds = 60f;
-        for (var i = 0; i + 1 < args.Count; i += 2)
+        for (var i = 0; i < args.Count; i += 2)
         {
-            switch (args[i])
+            switch (i + 1 < args.Count ? args[i] : string.Empty)
             {
                 case "--enemies" when int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0:
                     enemies = count;
