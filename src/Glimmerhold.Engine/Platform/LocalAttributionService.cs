@@ -5,10 +5,12 @@ namespace Glimmerhold.Engine;
 /// "attribution-events.jsonl" in the data folder; while switched off it sends nothing. Tests report an
 /// attribution or a session, and answer verifications, by hand and from any thread, as the real service
 /// would; with <see cref="AutoVerification"/> set, each verification is answered with it on a worker thread.
+/// Like the real service it remembers across runs that tracking was switched off.
 /// </summary>
 public sealed class LocalAttributionService : IAttributionService
 {
     public const string FileName = "attribution-events.jsonl";
+    public const string DisabledMarkerFileName = "attribution-disabled";
 
     private readonly List<string> _tracked = new();
     private readonly List<AttributionEvent> _events = new();
@@ -63,6 +65,11 @@ public sealed class LocalAttributionService : IAttributionService
     public void Start(AttributionConfig config)
     {
         Config = config;
+        lock (_lock)
+        {
+            IsEnabled = !File.Exists(DisabledMarkerPath);
+        }
+
         PlatformEventFile.Append(FileName, "start", ("environment", config.Environment.ToString()), ("logLevel", config.LogLevel), ("sendInBackground", config.SendInBackground));
     }
 
@@ -98,6 +105,15 @@ public sealed class LocalAttributionService : IAttributionService
         lock (_lock)
         {
             IsEnabled = enabled;
+        }
+
+        if (enabled)
+        {
+            File.Delete(DisabledMarkerPath);
+        }
+        else
+        {
+            File.WriteAllText(DisabledMarkerPath, string.Empty);
         }
 
         PlatformEventFile.Append(FileName, enabled ? "enabled" : "disabled");
@@ -148,6 +164,8 @@ public sealed class LocalAttributionService : IAttributionService
         found?.Callback(new PurchaseVerificationInfo(state, message, transactionId));
         return found is not null;
     }
+
+    private static string DisabledMarkerPath => Path.Combine(Application.PersistentDataPath, DisabledMarkerFileName);
 
     private sealed record PendingVerification(string TransactionId, Action<PurchaseVerificationInfo> Callback);
 }

@@ -32,7 +32,7 @@ public static class PersistentScene
         new SceneObject(nameof(IapPurchaser)).AddComponent<IapPurchaser>();
         new SceneObject(nameof(MaxSdkController)).AddComponent<MaxSdkController>();
         new SceneObject(nameof(AdjustManager)).AddComponent<AdjustManager>();
-        ServiceObjects.EnsureAll();
+        ServiceObjects.EnsureAll(scene);
         ServiceScreens.BuildCanvas();
 
         // The game manager comes before everything that reads the player record, so they read its record.

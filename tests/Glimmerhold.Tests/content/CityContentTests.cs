@@ -40,6 +40,7 @@ public sealed class CityContentTests : EngineTestContext
             Assert.False(Logs.ContainsPart("No suitable center"));
             Assert.True(city.HealthController.maxHealth > 0f);
             Assert.NotNull(city.cityObstacle);
+            Assert.NotNull(city.overlayTemplate?.GetComponent<CityUiOverlayElement>()?.progressBarInvisible);
         }
     }
 

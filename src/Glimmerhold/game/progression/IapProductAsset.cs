@@ -5,6 +5,8 @@ namespace Glimmerhold.Game.Progression;
 /// <summary>A bundle sold for real money through the platform store.</summary>
 public class IapProductAsset : VirtualProductBundleAsset
 {
+    /// <summary>The product's id in the other platform's store; this build registers <see cref="googlePlayId"/>.</summary>
+    public string appStoreId = string.Empty;
     public string googlePlayId = string.Empty;
     public string adjustEventTokenIos = string.Empty;
     public string adjustEventTokenAndroid = string.Empty;

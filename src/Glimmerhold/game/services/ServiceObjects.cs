@@ -9,22 +9,47 @@ namespace Glimmerhold.Game.Services;
 /// </summary>
 public static class ServiceObjects
 {
-    public static void EnsureAll()
+    /// <summary>
+    /// Makes the missing service components. Called from a scene's build step, pass that scene: its objects
+    /// are not found by the loaded-scene search until it has finished loading, and a second controller would
+    /// start every service twice and report every event twice.
+    /// </summary>
+    public static void EnsureAll(Scene? building = null)
     {
-        Ensure<MaxSdkController>();
-        Ensure<CustomMaxABTest>();
-        Ensure<AdjustManager>();
-        Ensure<DeltaDnaManager>();
-        Ensure<FacebookManager>();
-        Ensure<FirebaseManager>();
+        Ensure<MaxSdkController>(building);
+        Ensure<CustomMaxABTest>(building);
+        Ensure<AdjustManager>(building);
+        Ensure<DeltaDnaManager>(building);
+        Ensure<FacebookManager>(building);
+        Ensure<FirebaseManager>(building);
     }
 
-    private static void Ensure<T>()
+    private static void Ensure<T>(Scene? building)
         where T : Component, new()
     {
-        if (SceneManager.FindFirst<T>(includeInactive: true) is null)
+        if (SceneManager.FindFirst<T>(includeInactive: true) is null && !Holds<T>(building))
         {
             new SceneObject(typeof(T).Name).AddComponent<T>();
         }
+    }
+
+    private static bool Holds<T>(Scene? scene)
+        where T : Component
+    {
+        if (scene is null)
+        {
+            return false;
+        }
+
+        var roots = scene.GetRootObjects();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].GetComponentInChildren<T>(true) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

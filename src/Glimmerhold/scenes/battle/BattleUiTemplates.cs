@@ -15,11 +15,12 @@ public static class BattleUiTemplates
         var template = UiObjects.CreateTemplate("Health Bar");
         var root = UiKit.Place(template, Vector2.Zero, Vector2.Zero, HealthBarSize);
         var bar = template.AddComponent<HealthUiOverlay>();
-        bar.content = UiKit.Fill("Content", root);
-        var visible = UiKit.Fill("Visible", bar.content);
-        bar.objectVisible = visible.SceneObject;
-        bar.progressBarVisible = Bar(visible, teamColor);
-        var invisible = UiKit.Circle("Off Screen", bar.content, UiKit.Centre, Vector2.Zero, 14f, teamColor);
+
+        // A health bar always shows its content, so its parts sit right under it and the track is the on-screen
+        // look: the fewer objects per bar, the less the canvas walks every frame.
+        bar.progressBarVisible = Bar(root, teamColor);
+        bar.objectVisible = bar.progressBarVisible.SceneObject;
+        var invisible = UiKit.Circle("Off Screen", root, UiKit.Centre, Vector2.Zero, 14f, teamColor);
         invisible.SceneObject.SetActive(false);
         bar.objectInvisible = invisible.SceneObject;
         return template;

@@ -48,8 +48,8 @@ public static class TutorialSceneContent
     private static SceneObject Overlay(Transform parent, string name, string textKey, Vector2 handPosition)
     {
         var overlay = UiKit.Fill(name, parent);
-        UiKit.Box("Banner", overlay, UiKit.Top, new Vector2(0f, -90f), new Vector2(620f, 70f), UiKit.Panel, 18f);
-        UiKit.Localized("Text", overlay, UiKit.Top, new Vector2(0f, -90f), new Vector2(600f, 60f), textKey, 32, UiKit.Gold);
+        UiKit.Box("Banner", overlay, UiKit.Top, new Vector2(0f, -205f), new Vector2(620f, 64f), UiKit.Panel, 18f);
+        UiKit.Localized("Text", overlay, UiKit.Top, new Vector2(0f, -205f), new Vector2(600f, 56f), textKey, 32, UiKit.Gold);
         var hand = UiKit.Hand("Hand", overlay);
         hand.AnchoredPosition = handPosition;
         var pointer = hand.SceneObject.AddComponent<Hand>();

@@ -32,6 +32,9 @@ public sealed class CitySmokeDirector : Behaviour
         }
 
         BattleArmy.PrepareLevel(_level);
+
+        // The level is set straight to play here, without the state change that shows the overlay layer.
+        Game.Ui.LevelUi.Instance?.overlayView?.content?.SceneObject.SetActive(true);
         var template = CityTemplates.Get(CityTemplates.PlayerCity(Theme.Glass));
         var city = PoolManager.Instance?.Get(template.SceneObject, false)?.GetComponent<City>();
         if (city is null)

@@ -21,6 +21,7 @@ public static class CitySmokeScene
         var levelObject = new SceneObject(nameof(LevelManager));
         var levelManager = levelObject.AddComponent<LevelManager>();
         BattleSceneRig.Build(levelManager);
+        BattleScreens.Build();
         levelObject.AddComponent<CitySmokeDirector>();
     }
 }

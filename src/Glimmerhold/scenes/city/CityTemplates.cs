@@ -15,6 +15,8 @@ namespace Glimmerhold.Scenes;
 public static class CityTemplates
 {
     public const string BuildingDust = "Building Dust";
+    public const string PlayerCityBar = "Player City Bar";
+    public const string EnemyCityBar = "Enemy City Bar";
     public const float PlayerCityHealth = 600f;
     public const float EnemyCityHealth = 900f;
     public const float EnemySpawnRate = 4f;
@@ -28,6 +30,8 @@ public static class CityTemplates
     public static void Register()
     {
         TemplateRegistry.Register(Dust());
+        TemplateRegistry.Register(CityUiTemplates.CityBar(PlayerCityBar, TeamColors.PlayerBody));
+        TemplateRegistry.Register(CityUiTemplates.CityBar(EnemyCityBar, TeamColors.EnemyBody));
         foreach (var building in CityBuildingTemplates.All())
         {
             TemplateRegistry.Register(building);
@@ -92,6 +96,7 @@ public static class CityTemplates
         builder.collider = collider;
         city.builder = builder;
         city.cityObstacle = root.AddComponent<NavObstacle>();
+        city.overlayTemplate = TemplateRegistry.Find(enemy ? EnemyCityBar : PlayerCityBar);
         // The upgrades are the player's: an enemy town neither heals nor grows stronger by them.
         city.regenerationUpgradeMultiplier = enemy ? 0f : 0.1f;
         city.maxHealthUpgradeMultiplier = enemy ? 0f : 10f;

@@ -94,6 +94,25 @@ public sealed class AdjustManagerTests : ServicesTestContext
     }
 
     [Fact]
+    public void TrackingSwitchedOffByARefusalStaysOffInTheNextRunUntilConsentIsGiven()
+    {
+        var firstRun = Add<AdjustManager>();
+        GlqEventManager.OnGDPRChanged(this, new GDPREventArgs { consentState = GDPRConsentState.NoConsent, analyticsEnabled = false });
+        EngineObject.DestroyImmediate(firstRun.SceneObject);
+
+        var nextRunService = new LocalAttributionService();
+        PlatformServices.Attribution = nextRunService;
+        Add<AdjustManager>();
+        GlqEventManager.OnUpgrade(this, new UpgradeEventArgs { upgradeLevel = 1 });
+        Assert.False(nextRunService.IsEnabled);
+        Assert.Empty(nextRunService.TrackedTokens);
+
+        GlqEventManager.OnGDPRChanged(this, new GDPREventArgs { consentState = GDPRConsentState.Ok });
+        GlqEventManager.OnUpgrade(this, new UpgradeEventArgs { upgradeLevel = 1 });
+        Assert.Equal(new[] { AdjustTokens.upgradesLvlReached }, nextRunService.TrackedTokens);
+    }
+
+    [Fact]
     public void PurchasesAreVerifiedAndEachAnswerCreditsItsOwnPurchaseEvenOutOfOrder()
     {
         var adjust = Add<AdjustManager>();
@@ -115,6 +134,33 @@ public sealed class AdjustManagerTests : ServicesTestContext
         Assert.Equal(new[] { AdjustTokens.iapPurchaseVerificationFailed, AdjustTokens.iapPurchaseCompleted, "pkwelc" }, Attribution.TrackedTokens);
         Assert.Equal(new AttributionEvent(AdjustTokens.iapPurchaseCompleted, 0.99, "USD", packs[0].platformProduct!.TransactionId), Attribution.TrackedEvents[1]);
         Assert.Equal(new object[] { packs[0].platformProduct! }, verified);
+        Assert.Empty(adjust.purchaseEventArgsList);
+    }
+
+    [Fact]
+    public void BuyingTheSameProductAgainBeforeTheFirstAnswerKeepsBothPurchasesVerifiable()
+    {
+        var adjust = Add<AdjustManager>();
+        var store = new LocalStoreService();
+        store.Initialize(new SilentListener(), new[] { new StoreProductDefinition("coins", "store.coins", StoreProductType.Consumable) });
+        StepFrame();
+        var pack = MakePack("coins");
+        pack.platformProduct = store.FindProduct("coins");
+        var sent = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            store.InitiatePurchase(pack.platformProduct!);
+            StepFrame();
+            sent.Add(pack.platformProduct!.TransactionId!);
+            GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { purchasedProductAsset = pack });
+        }
+
+        AnswerFromServiceThread(sent[0], PurchaseVerificationState.Passed);
+        AnswerFromServiceThread(sent[1], PurchaseVerificationState.Passed);
+        StepFrame();
+
+        Assert.NotEqual(sent[0], sent[1]);
+        Assert.Equal(sent, Attribution.TrackedEvents.Where(e => e.Token == AdjustTokens.iapPurchaseCompleted).Select(e => e.TransactionId));
         Assert.Empty(adjust.purchaseEventArgsList);
     }
 

@@ -28,4 +28,23 @@ public sealed class FirebaseManagerTests : ServicesTestContext
         Assert.Null(FirebaseManager.App);
         Assert.True(Logs.Contains("Could not resolve Firebase dependencies. Status: UnavailableMissing"));
     }
+
+    [Fact]
+    public async Task ACheckThatBreaksDownIsLoggedAsUnavailable()
+    {
+        PlatformServices.AppServices = new BrokenAppServices();
+        var manager = Add<FirebaseManager>();
+
+        await manager.DependencyCheck!.WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.Null(FirebaseManager.App);
+        Assert.True(Logs.Contains("Could not resolve Firebase dependencies. Status: UnavailableOther"));
+    }
+
+    private sealed class BrokenAppServices : IAppServices
+    {
+        public AppServicesApp DefaultInstance { get; } = new("default");
+
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromException<DependencyStatus>(new InvalidOperationException("no services"));
+    }
 }

@@ -24,6 +24,25 @@ public sealed class ServicesStartTests : ServicesTestContext
     }
 
     [Fact]
+    public void ASceneThatBuildsItsOwnControllerGetsNoSecondOne()
+    {
+        SceneRegistry.Register("Services Scene", static scene =>
+        {
+            new SceneObject(nameof(MaxSdkController)).AddComponent<MaxSdkController>();
+            new SceneObject(nameof(AdjustManager)).AddComponent<AdjustManager>();
+            ServiceObjects.EnsureAll(scene);
+        });
+
+        SceneManager.LoadScene("Services Scene", LoadSceneMode.Additive);
+        StepFrames(2);
+
+        Assert.Single(SceneManager.FindAll<MaxSdkController>());
+        Assert.Single(SceneManager.FindAll<AdjustManager>());
+        Assert.Single(SceneManager.FindAll<FacebookManager>());
+        Assert.Equal(1, Logs.Count("Initializing Max SDK."));
+    }
+
+    [Fact]
     public void AFirstStartAsksForConsentAndAcceptingSwitchesEveryServiceOn()
     {
         CreateGameManager();

@@ -105,7 +105,7 @@ public abstract class ServicesTestContext : ShellTestContext
         GlqEventManager.OnGDPRChanged(new object(), new GDPREventArgs { consentState = state, analyticsEnabled = analytics, advertisingEnabled = advertising });
     }
 
-    private sealed class SilentListener : IStoreListener
+    protected sealed class SilentListener : IStoreListener
     {
         public void OnInitialized(IStoreController controller, IStoreExtensions extensions)
         {

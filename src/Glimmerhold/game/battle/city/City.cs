@@ -3,6 +3,7 @@ using Glimmerhold.Components;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Game.Battle;
 
@@ -21,6 +22,8 @@ public partial class City : UnitEntity<CityStatsMods>
     public float unitProductionProgress;
     [NotCopied]
     public PlayerCityUnitProduction? unitProduction;
+    [NotCopied]
+    public CityUiOverlayElement? uiOverlay;
     [NotCopied]
     public CityBuilder? builder;
     public NavObstacle? cityObstacle;
@@ -66,6 +69,7 @@ public partial class City : UnitEntity<CityStatsMods>
         }
 
         HealthController.Health = HealthController.MaxHealth;
+        TakeOverlay();
         if (builder is null)
         {
             return this;
@@ -153,6 +157,32 @@ public partial class City : UnitEntity<CityStatsMods>
 
         var level = LevelManager.Instance;
         SetTeam(GetComponent<EnemyCityUnitProduction>() is null ? level?.playerTeam : level?.enemyTeam);
+    }
+
+    // Every initialisation takes a fresh bar; the one still showing this city goes back to its pool first.
+    private void TakeOverlay()
+    {
+        if (uiOverlay is not null && ReferenceEquals(uiOverlay.hc, HealthController))
+        {
+            uiOverlay.Clear();
+        }
+
+        uiOverlay = null;
+        var layer = LevelUi.Instance?.overlayView;
+        if (layer is null || overlayTemplate is null)
+        {
+            return;
+        }
+
+        uiOverlay = layer.AddElement(overlayTemplate) as CityUiOverlayElement;
+        if (uiOverlay is null)
+        {
+            Log.Error("The overlay template [{0}] of [{1}] is not a city bar.", overlayTemplate.Name, Name);
+            return;
+        }
+
+        uiOverlay.SetHealthController(HealthController);
+        uiOverlay.SceneObject.SetActive(true);
     }
 
     private void UpdateObstacle()

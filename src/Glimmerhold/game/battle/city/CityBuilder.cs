@@ -186,6 +186,8 @@ public partial class CityBuilder : Behaviour
     {
         if (centerBuilding.IsAlive())
         {
+            // Whatever hangs on the centre (the city's weapon) is taken off before the building goes.
+            onChangeCenter?.Invoke();
             DestroyImmediate(centerBuilding!.SceneObject);
         }
 

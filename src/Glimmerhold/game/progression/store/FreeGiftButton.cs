@@ -17,6 +17,14 @@ public sealed class FreeGiftButton : GlqProductButton
     protected override void HandleFrame()
     {
         var left = GameManager.NextGiftTime() - LocalClock.Now;
+        var locked = left > TimeSpan.Zero;
+
+        // Set every frame: a store update or a purchaser state change unlocks every product button.
+        if (Locked != locked)
+        {
+            Locked = locked;
+        }
+
         var seconds = (int)Math.Ceiling(left.TotalSeconds);
         if (seconds == _shownSeconds)
         {
@@ -24,8 +32,6 @@ public sealed class FreeGiftButton : GlqProductButton
         }
 
         _shownSeconds = seconds;
-        var locked = left > TimeSpan.Zero;
-        Locked = locked;
         unlockCounterText?.SceneObject.SetActive(locked);
         if (locked && unlockCounterText.IsAlive())
         {

@@ -134,6 +134,13 @@ public sealed partial class Store
     {
         HideInfo();
         UpdateStore();
+
+        // A delivery that could not be granted stays open with the store: nothing was bought yet.
+        if (!e.granted)
+        {
+            return;
+        }
+
         DidPurchase = true;
         if (e.purchasedProductAsset is IapProductAsset && e.purchasedProduct is not null)
         {

@@ -21,9 +21,19 @@ public sealed class FirebaseManager : SingletonMb<FirebaseManager>
     {
         base.Initialization();
         var services = PlatformServices.AppServices;
-        DependencyCheck = services.CheckAndFixDependenciesAsync().ContinueWith(
-            task => OnDependenciesChecked(services, task.Result),
-            TaskContinuationOptions.OnlyOnRanToCompletion);
+        DependencyCheck = services.CheckAndFixDependenciesAsync().ContinueWith(task => OnDependenciesChecked(services, StatusOf(task)));
+    }
+
+    // A check that broke down (rather than reporting a status) counts as unavailable, so it is logged too.
+    private static DependencyStatus StatusOf(Task<DependencyStatus> check)
+    {
+        if (check.IsCompletedSuccessfully)
+        {
+            return check.Result;
+        }
+
+        Log.Warning("Firebase dependency check did not finish: {0}", check.Exception?.GetBaseException().Message ?? "cancelled");
+        return DependencyStatus.UnavailableOther;
     }
 
     private void OnDependenciesChecked(IAppServices services, DependencyStatus status)

@@ -17,6 +17,7 @@ public sealed partial class AdjustManager
 
         Log.Info("[Adjust] Verifying purchase.");
         purchaseEventArgsList.Add(e);
+        _waitingTransactionIds.Add(product.TransactionId ?? string.Empty);
         VerifyPurchaseAndroid(product);
     }
 
@@ -33,21 +34,23 @@ public sealed partial class AdjustManager
     }
 
     /// <summary>
-    /// Matches the answer to its waiting purchase by transaction id, so answers that come back out of order
-    /// still credit the right product.
+    /// Matches the answer to its waiting purchase by the transaction id the purchase had when it was sent, so
+    /// answers that come back out of order, or after the same product was bought again, credit the right one.
     /// </summary>
     public void OnVerificationFinished(PurchaseVerificationInfo info)
     {
         Log.Info("[Adjust] Purchase verification finished.");
-        var index = purchaseEventArgsList.FindIndex(p => (p.purchasedProductAsset as IapProductAsset)?.platformProduct?.TransactionId == info.TransactionId);
+        var transactionId = info.TransactionId;
+        var index = _waitingTransactionIds.IndexOf(transactionId);
         if (index < 0)
         {
-            Log.Warning("[Adjust] No purchase is waiting for verification [{0}].", info.TransactionId);
+            Log.Warning("[Adjust] No purchase is waiting for verification [{0}].", transactionId);
             return;
         }
 
         var record = purchaseEventArgsList[index];
         purchaseEventArgsList.RemoveAt(index);
+        _waitingTransactionIds.RemoveAt(index);
         var asset = (IapProductAsset)record.purchasedProductAsset!;
         var product = asset.platformProduct!;
         switch (info.State)
@@ -56,7 +59,7 @@ public sealed partial class AdjustManager
                 Log.Info("[Adjust] Purchase verified.");
                 Log.Info(info.Message);
                 var price = StorePrice.Of(product);
-                Service.TrackEvent(new AttributionEvent(AdjustTokens.iapPurchaseCompleted, (double)price.Amount, price.CurrencyCode, product.TransactionId));
+                Service.TrackEvent(new AttributionEvent(AdjustTokens.iapPurchaseCompleted, (double)price.Amount, price.CurrencyCode, transactionId));
                 if (!string.IsNullOrEmpty(asset.adjustEventTokenAndroid))
                 {
                     Track(asset.adjustEventTokenAndroid);

@@ -22,6 +22,10 @@ public sealed partial class AdjustManager : SingletonMb<AdjustManager>
     public string token = string.Empty;
     public AttributionConfig? config;
 
+    // The transaction id each waiting purchase was sent with, in step with purchaseEventArgsList: a product
+    // bought again gets a new id before the first answer is back.
+    private readonly List<string> _waitingTransactionIds = new();
+
     private IAttributionService? _service;
     private MainThreadQueue? _mainThread;
     private GlqEventManager? _hub;

@@ -154,11 +154,11 @@ public class PlayView : InitializedComponent
         }
     }
 
-    /// <summary>The player city's production, when the city has one.</summary>
-    protected virtual IUnitProductionProgress? ProductionOf(LevelManager manager)
+    /// <summary>The troop production of the player's city that the ordinary stages keep, when it produces.</summary>
+    protected virtual PlayerCityUnitProduction? ProductionOf(LevelManager manager)
     {
-        var city = manager.city;
-        return city.IsAlive() ? city!.GetComponent<IUnitProductionProgress>() : null;
+        var city = DefaultStageManager.city.IsAlive() ? DefaultStageManager.city : manager.city;
+        return city.IsAlive() ? city!.GetComponent<PlayerCityUnitProduction>() : null;
     }
 
     private static void SetToggle(UnitTypeToggleButton? button, UnitGroup group, List<UnitGroup>? groups, int index)

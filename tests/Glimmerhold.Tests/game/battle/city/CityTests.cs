@@ -92,6 +92,32 @@ public sealed class CityTests : CityTestContext
         Assert.Same(city, weapon.city);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWeaponSurvivesTheCityStartingOverOrRisingFromItsRecord(bool restore)
+    {
+        var city = SpawnCity();
+        var weapon = MountWeapon<ScorpionCityWeapon>(city, CityWeaponTemplates.Scorpion);
+        city.GrowToLevel(6);
+        var record = city.GetData();
+
+        if (restore)
+        {
+            city.FromData(record);
+            StepSeconds(2f);
+        }
+        else
+        {
+            city.Initialize(true, true);
+            StepFrame();
+        }
+
+        Assert.True(weapon.IsAlive());
+        Assert.Same(city.mainBuilding!.mountPoint, weapon.Transform.Parent);
+        Assert.True(weapon.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void CitiesFightForTheirSideEvenWhenNoCallerSetIt()
     {

@@ -141,6 +141,43 @@ public sealed class ShieldAndVortexProjectileTests : CityTestContext
         Assert.False(vortex.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AShooterFiresAtOnceAndThenEveryPeriodOfEngineTime()
+    {
+        var shotTemplate = BattleEffectTemplates.Projectile("Rig Shot", BattleLayers.PlayerAttack, Vector3.One, TeamColors.Steel, 0.3f);
+        shotTemplate.GetComponent<ProjectileBase>()!.disableWaitTime = 5f;
+        var rig = SceneObject.CreateTemplate("Shooter Rig");
+        var rigShooter = rig.AddComponent<ProjectileShooter>();
+        rigShooter.projectileTemplate = shotTemplate;
+        rigShooter.frequency = 2f;
+        rigShooter.speed = 1f;
+        var shooter = EngineObject.Instantiate(rig).GetComponent<ProjectileShooter>()!;
+        shooter.target = new SceneObject("Rig Target").Transform;
+        shooter.target.Position = new Vector3(0f, 1f, 10f);
+        shooter.SceneObject.SetActive(true);
+
+        StepFrame();
+        Assert.Equal(1, StartedShots(shotTemplate));
+        StepSeconds(1.8f);
+        Assert.Equal(1, StartedShots(shotTemplate));
+        StepSeconds(0.4f);
+        Assert.Equal(2, StartedShots(shotTemplate));
+    }
+
+    private static int StartedShots(SceneObject template)
+    {
+        var count = 0;
+        foreach (var element in PoolManager.Instance!.GetPool(template)!.poolElements)
+        {
+            if (element.SceneObject.ActiveSelf && element.GetComponent<ProjectileBase>() is { projectileStarted: true })
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     private static T Take<T>(SceneObject template)
         where T : Component => PoolManager.Instance!.Get(template, true)!.GetComponent<T>()!;
 

@@ -83,4 +83,20 @@ public sealed class SpecialStageTests : StageTestContext
         Assert.True(Logs.Texts.Count(t => t.StartsWith("Spawned Wave QN", StringComparison.Ordinal)) >= 5);
         Assert.True(manager.isEndless);
     }
+
+    [Fact]
+    public void AnEndlessWaveWithNothingToMatchRegistersNoGroupAndIsDrawnAgain()
+    {
+        var level = StageLevel(Ordinary());
+        level.unitGroupSettings[1].unitAsset = new UnitAsset { Name = "ghost", id = "ghost" };
+        var manager = Start(level, endless: true);
+        var stage = (DefaultStageManager)manager.stageManager!;
+
+        StepSeconds(2.5f);
+
+        Assert.Empty(stage.activeEnemyGroups);
+        Assert.True(Logs.Texts.Count(t => t == "The endless wave would hold no enemy; drawing again shortly.") >= 3);
+        Assert.Equal(0f, stage.requiredKills);
+        Assert.Equal(StageManagerState.Started, StageManager.stageManagerState);
+    }
 }

@@ -63,4 +63,24 @@ public sealed class WaveSizingTests
     {
         Assert.Equal((middle, frontCount, backCount), DefaultStageManager.MegaArmySplit(start, front, back));
     }
+
+    [Theory]
+    [InlineData(0, 0.8f, 4, 57f)]
+    [InlineData(0, 1.31f, 7, 57f)]
+    [InlineData(1, 0.8f, 6, 57f)]
+    [InlineData(1, 1.31f, 10, 57f)]
+    [InlineData(2, 1.31f, 14, 57f)]
+    [InlineData(5, 0.8f, 15, 60f)]
+    [InlineData(5, 1.31f, 24, 60f)]
+    [InlineData(10, 1.31f, 42, 60f)]
+    [InlineData(56, 0.8f, 123, 60f)]
+    [InlineData(56, 1.31f, 200, 60f)]
+    [InlineData(93, 0.8f, 200, 60f)]
+    public void ADefaultWaveGrowsWithTheStagesPlayed(int records, float u, int units, float radius)
+    {
+        var n = StageManager.DefaultWaveUnits(records, u);
+
+        Assert.Equal(units, n);
+        Assert.Equal(radius, StageManager.DefaultWaveRadius(n));
+    }
 }

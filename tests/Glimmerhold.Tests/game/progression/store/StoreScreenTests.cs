@@ -15,6 +15,7 @@ public sealed class StoreScreenTests : ShellTestContext
     private readonly IapProductAsset[] _stream;
     private readonly IapProductAsset _coinPack;
     private readonly VirtualProductBundleAsset _chest;
+    private readonly IapProductAsset _refusedPack;
 
     public StoreScreenTests()
     {
@@ -25,7 +26,8 @@ public sealed class StoreScreenTests : ShellTestContext
         _coinPack.productType = ProductType.Consumable;
         var xp = new VirtualXpProductAsset { Name = "xp", virtualProduct = new VirtualXpProduct { id = "xp", xp = 100 } };
         _chest = new VirtualProductBundleAsset { Name = "tome", id = "offer_tome", softPrice = 800, productAssets = new List<VirtualProductAssetBase> { xp } };
-        foreach (var pack in _stream.Append(_coinPack))
+        _refusedPack = MakePack("pack_refused", new RefusedProductAsset { Name = "refused", virtualProduct = new RefusedProduct { id = "refused" } });
+        foreach (var pack in _stream.Append(_coinPack).Append(_refusedPack))
         {
             Resources.Add("store/" + pack.Id, pack);
         }
@@ -97,6 +99,24 @@ public sealed class StoreScreenTests : ShellTestContext
         Assert.False(button.Locked);
         Click(button);
         Assert.True(Screen.purchaseButton!.Locked);
+    }
+
+    [Fact]
+    public void ADeliveryThatCannotBeGrantedIsNotCountedAsBought()
+    {
+        StartShell();
+        Open();
+
+        Click(CardOf("pack_refused"));
+        Click(Screen.purchaseButton!);
+        StepFrames(2);
+
+        Assert.False(Screen.DidPurchase);
+        Assert.False(Manager!.didPurchaseDuringSession);
+        Assert.Single(_scriptedStore.OpenPurchases);
+        Screen.SceneObject.SetActive(false);
+        Assert.Empty(Assert.Single(_closed).purchasedProducts);
+        Assert.False(Logs.Contains("Showing review prompt."));
     }
 
     [Fact]
@@ -198,6 +218,10 @@ public sealed class StoreScreenTests : ShellTestContext
         Assert.True(button.Locked);
         Assert.Equal("01:02:03", button.unlockCounterText.Value);
 
+        GlqEventManager.OnStoreUpdated(this);
+        StepFrame();
+        Assert.True(button.Locked);
+
         Clock.Advance(new TimeSpan(1, 2, 3));
         StepFrame();
         Assert.False(button.Locked);
@@ -266,7 +290,7 @@ public sealed class StoreScreenTests : ShellTestContext
             packStream3 = new List<IapProductAsset> { _stream[2] },
             packStream4 = new List<IapProductAsset> { _coinPack },
             items = new List<ProductAsset> { _chest },
-            coinPacks = new List<IapProductAsset> { _coinPack },
+            coinPacks = new List<IapProductAsset> { _coinPack, _refusedPack },
         };
         return StoreScreenBuilder.Build((RectTransform)canvas.Transform, content);
     }
@@ -275,4 +299,16 @@ public sealed class StoreScreenTests : ShellTestContext
         Screen.SceneObject.GetComponentsInChildren<GlqProductButton>().Last(b => b.productAsset?.Id == id);
 
     private static void Click(Glimmerhold.Components.Ui.Button button) => button._OnPointerClicked(new PointerEventData(null));
+
+    /// <summary>A product whose effect cannot be applied, so its pack can never be granted.</summary>
+    private sealed class RefusedProduct : VirtualProduct
+    {
+        public override bool Apply() => false;
+
+        protected override VirtualProduct CopySpecific() => new RefusedProduct();
+    }
+
+    private sealed class RefusedProductAsset : VirtualProductAsset<RefusedProduct>
+    {
+    }
 }

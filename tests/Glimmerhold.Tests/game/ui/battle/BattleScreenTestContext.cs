@@ -45,7 +45,7 @@ public abstract class BattleScreenTestContext : LevelTestContext
     protected static void OwnRemoveAds(GlimmerholdSaveData record) => record.PurchasedProducts.Add("no_rewarded_videos");
 
     /// <summary>A game manager with the game's texts, at home, then a two-stage level with the three player groups in Play.</summary>
-    protected AssetBasedLevelManager StartTwoStageLevel(Action<GlimmerholdSaveData>? fill = null)
+    protected AssetBasedLevelManager StartTwoStageLevel(Action<GlimmerholdSaveData>? fill = null, int unlockStage = 0)
     {
         WriteSaveFile(r =>
         {
@@ -63,7 +63,12 @@ public abstract class BattleScreenTestContext : LevelTestContext
         template.AddComponent<HealthController>().maxHealth = 100f;
         var fighter = new UnitAsset { Name = "fighter", template = template };
         var level = TwoStageLevel();
-        level.unitGroupSettings = new List<UnitGroupSettings> { new() { unitAsset = fighter }, new() { unitAsset = fighter }, new() { unitAsset = fighter } };
+        level.unitGroupSettings = new List<UnitGroupSettings>
+        {
+            new() { unitAsset = fighter, unlockStage = unlockStage },
+            new() { unitAsset = fighter },
+            new() { unitAsset = fighter, unlockStage = unlockStage },
+        };
         return StartLevel(level);
     }
 }

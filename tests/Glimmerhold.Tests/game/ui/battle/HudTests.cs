@@ -1,4 +1,5 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
@@ -49,6 +50,29 @@ public sealed class HudTests : BattleScreenTestContext
         Assert.False(Hud.group1ToggleButton!.ToggleOn);
         Assert.Equal(0.5f, Hud.group1ToggleButton.toggleAlphaObjects[0].Alpha);
         Assert.Equal(0.5f, Hud.group2ToggleButton!.toggleAlphaObjects[0].Alpha);
+    }
+
+    [Fact]
+    public void GroupButtonsShowCountsLocksAndTheCitysProductionInAnOrdinaryStage()
+    {
+        var level = StartTwoStageLevel(unlockStage: 2);
+        var cityObject = new SceneObject("City");
+        cityObject.SetActive(false);
+        cityObject.AddComponent<City>();
+        var production = cityObject.AddComponent<PlayerCityUnitProduction>();
+        production.groupProductionValues = new List<float> { 10f, 10f, 10f };
+        production.groupProductionProgress = new List<float> { 0.2f, 0.5f, 0.8f };
+        DefaultStageManager.city = cityObject.GetComponent<City>();
+        StepFrame();
+
+        Assert.IsAssignableFrom<DefaultStageManager>(level.stageManager);
+        Assert.True(Hud.group2ToggleButton!.Locked);
+        Assert.True(Hud.group3ToggleButton!.Locked);
+        Assert.False(Hud.group1ToggleButton!.Locked);
+        Assert.Equal(production.productionProgressMiddle, Hud.group1ToggleButton.Percentage);
+        Assert.Equal(production.productionProgressFront, Hud.group2ToggleButton.Percentage);
+        Assert.Equal(production.productionProgressBack, Hud.group3ToggleButton.Percentage);
+        Assert.Equal(production.productionProgressBack, Hud.group3ToggleButton.progressBar!.percentage);
     }
 
     [Theory]

@@ -72,6 +72,20 @@ public sealed class OverlayTests : BattleTestContext
     }
 
     [Fact]
+    public void AUnitKilledInBattleTakesItsBarOffTheScreen()
+    {
+        var unit = Spawn<TeamEntity>(BattleTemplates.Fighter, Level.playerUnitGroups[1], Vector3.Zero);
+        var bar = Bind(unit);
+        StepFrame();
+        Assert.True(bar.SceneObject.ActiveSelf);
+
+        unit.HealthController.Health = 0f;
+        StepSeconds(3f);
+        Assert.False(unit.SceneObject.ActiveSelf);
+        Assert.False(bar.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ABarOffTheRightEdgeStaysAHundredUnitsInsideAndSwapsToItsOffScreenLook()
     {
         var unit = Spawn<TeamEntity>(BattleTemplates.Fighter, Level.playerUnitGroups[1], Vector3.Zero);

@@ -79,24 +79,7 @@ public abstract partial class StageManager
             }
         }
 
-        var powerUps = PowerUpManager.Instance;
-        if (powerUps is null)
-        {
-            return;
-        }
-
-        foreach (var selection in data.powerUpSelectionsData)
-        {
-            powerUps.Add(selection, true);
-        }
-
-        if (data.usedPowerUpSelectionsData is not null)
-        {
-            foreach (var selection in data.usedPowerUpSelectionsData)
-            {
-                powerUps.Add(selection, false);
-            }
-        }
+        PowerUpManager.Instance?.RestoreStageData(data);
     }
 
     /// <summary>The price of the running stage's extra power-up, by the stage's cost mode.</summary>
@@ -147,20 +130,6 @@ public abstract partial class StageManager
 
         data.powerUpSelectionsData.Clear();
         data.usedPowerUpSelectionsData.Clear();
-        var powerUps = PowerUpManager.Instance;
-        if (powerUps is null)
-        {
-            return;
-        }
-
-        foreach (var selection in powerUps.activePowerUps)
-        {
-            data.powerUpSelectionsData.Add(selection.GetData());
-        }
-
-        foreach (var selection in powerUps.usedPowerUps)
-        {
-            data.usedPowerUpSelectionsData.Add(selection.GetData());
-        }
+        PowerUpManager.Instance?.FillStageData(data);
     }
 }

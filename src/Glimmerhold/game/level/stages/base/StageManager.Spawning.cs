@@ -19,14 +19,19 @@ public abstract partial class StageManager
     public virtual void SpawnWave()
     {
         var records = lm?.levelData?.stagesData.Count ?? 0;
-        var u = EngineRandom.Range(0.8f, 1.31f);
-        var n = Math.Clamp(Math.Max(Utils.RoundToInt((8f + ((8 * records) - 8) * 0.33f) * u, 0), 1), 1, MaxWaveUnits);
+        var n = DefaultWaveUnits(records, EngineRandom.Range(0.8f, 1.31f));
         var angle = DrawSideAngle();
-        var radius = Math.Clamp(60f + (((n / 15) - 1) * 3f), 40f, 60f);
-        SpawnEnemyGroup(angle, radius, n, WaveUnitsPerRow, WavePositionDistance);
+        SpawnEnemyGroup(angle, DefaultWaveRadius(n), n, WaveUnitsPerRow, WavePositionDistance);
         waveCount += 1;
         totalWaveCount += 1;
     }
+
+    /// <summary>Units of a default wave: about eight at the first stage, growing by a third of eight per stage played.</summary>
+    public static int DefaultWaveUnits(int records, float u) =>
+        Math.Clamp(Utils.RoundToInt((8f + ((8 * records) - 8) * 0.33f) * u, 0), 1, MaxWaveUnits);
+
+    /// <summary>A default wave stands at 57 while it fills less than one arc of fifteen, else at 60.</summary>
+    public static float DefaultWaveRadius(int units) => Math.Clamp(60f + (((units / 15) - 1) * 3f), 40f, 60f);
 
     /// <summary>An enemy group of the level's first enemy kind, rows of arcs closing in on the centre; it blocks the next wave.</summary>
     public virtual EnemyUnitGroup SpawnEnemyGroup(float angle, float radius, int enemyCount, int maxUnitsPerRow, float positionDistance)
