@@ -41,6 +41,24 @@ public sealed class HudTests : BattleScreenTestContext
     }
 
     [Fact]
+    public void ThePauseScreenKeepsTheCrossPromotionUpWhileOpenAndQuittingLeavesTheLevel()
+    {
+        var level = StartTwoStageLevel();
+        StartAds();
+        Tap(Hud.pauseButton!);
+        Assert.True(Ads.IsCrossPromoShown);
+
+        var pause = SceneManager.FindFirst<PauseView>()!;
+        Tap(pause.resumeButton!);
+        Assert.False(Ads.IsCrossPromoShown);
+
+        Tap(Hud.pauseButton!);
+        Tap(pause.quitButton!);
+        Assert.Equal(string.Empty, GameManager.SaveData.activeLevelId);
+        Assert.Equal(GameManagerState.Home, GameManager.Instance!.state);
+    }
+
+    [Fact]
     public void TheBattleScreensHoldTheAwakePowerUpScreenAndShowTheRibbonInPause()
     {
         var level = StartTwoStageLevel();
