@@ -1,6 +1,5 @@
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
-using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 using Glimmerhold.Scenes;
@@ -51,42 +50,13 @@ public sealed class LevelScenesTests : EngineTestContext
         Assert.Empty(Logs.Errors);
     }
 
-    // A stage start may build a city, offer power-ups and present a newly unlocked troop kind (both answered as a
-    // player would) and count down first.
+    // A stage start may build a city, present a newly unlocked troop kind and offer power-ups (answered as a player would) and count down first.
     private void StepUntilPlay(LevelManager manager)
     {
         for (var frame = 0; frame < 900 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
         {
-            if (UnitUnlockedView.Instance is { isShowing: true, disposeButton: { } close } && close.SceneObject.ActiveInHierarchy)
-            {
-                close._OnPointerClicked(new PointerEventData(EventSystem.Current) { PointerId = 0 });
-            }
-
-            if (LevelUi.Instance?.powerUpView is { content.ActiveInHierarchy: true } offers)
-            {
-                TakeFirstOffer(offers);
-            }
-
+            BattlePrompts.Answer();
             StepFrame();
-        }
-    }
-
-    private static void TakeFirstOffer(PowerUpView offers)
-    {
-        var click = new PointerEventData(EventSystem.Current) { PointerId = 0 };
-        if (offers.nextButton is { } next && next.SceneObject.ActiveInHierarchy)
-        {
-            next._OnPointerClicked(click);
-            return;
-        }
-
-        foreach (var card in offers.buttons)
-        {
-            if (card is not null && card.SceneObject.ActiveInHierarchy)
-            {
-                card._OnPointerClicked(click);
-                return;
-            }
         }
     }
 }
