@@ -99,6 +99,25 @@ public sealed class OverlayTests : BattleTestContext
     }
 
     [Fact]
+    public void AnEntityBarBoundToAnOrdinaryUnitDrawsNothing()
+    {
+        var unit = Spawn<TeamEntity>(BattleTemplates.Fighter, Level.playerUnitGroups[1], Vector3.Zero);
+        var barObject = UiObjects.Create("Entity Bar", _layer.content!);
+        barObject.SetActive(false);
+        var bar = barObject.AddComponent<EntityUiOverlayElement>();
+        bar.content = UiObjects.PromoteTransform(UiObjects.Create("content", barObject.Transform));
+        bar.content.SceneObject.SetActive(false);
+        barObject.SetActive(true);
+        bar.camera = _camera;
+        bar.SetEntity(unit);
+        bar.SetHealthController(unit.HealthController);
+        StepFrame();
+
+        Assert.False(bar.content.SceneObject.ActiveSelf);
+        Assert.Equal(Vector2.Zero, bar.elementRect.AnchoredPosition);
+    }
+
+    [Fact]
     public void AnEnemyGroupMarkerShowsOnlyOffScreenAndLetsGoOfADestroyedGroup()
     {
         var group = NewEnemyGroup();

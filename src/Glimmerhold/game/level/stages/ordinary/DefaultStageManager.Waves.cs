@@ -130,7 +130,7 @@ public partial class DefaultStageManager
         bossGroup = group;
         if (boss is UnitEntity unit)
         {
-            StartRoutine(PresentUnit(unit));
+            StartRoutine(PresentBoss(unit));
         }
         else
         {
@@ -138,6 +138,26 @@ public partial class DefaultStageManager
         }
 
         activeEnemyGroups.Add(group);
+    }
+
+    // Groups that fell while the battle was paused for the presentation went unheard; they are taken up once it
+    // goes on, or the stage would wait for ever on a boss or a wave that is already gone.
+    private IEnumerator PresentBoss(UnitEntity boss)
+    {
+        yield return PresentUnit(boss);
+        if (stageManagerState != StageManagerState.Started)
+        {
+            yield break;
+        }
+
+        var groups = new List<EnemyUnitGroup>(activeEnemyGroups);
+        foreach (var group in groups)
+        {
+            if (group.UnitCount == 0 && activeEnemyGroups.Contains(group))
+            {
+                OnGroupDestroyed(this, group);
+            }
+        }
     }
 
     /// <summary>The army a new stage starts with; in an endless level, three rings by the start-count upgrade.</summary>
