@@ -140,14 +140,19 @@ public partial class DefaultStageManager
         activeEnemyGroups.Add(group);
     }
 
-    // Groups that fell while the battle was paused for the presentation went unheard; they are taken up once it
-    // goes on, or the stage would wait for ever on a boss or a wave that is already gone.
     private IEnumerator PresentBoss(UnitEntity boss)
     {
         yield return PresentUnit(boss);
+        TakeUpUnheardFalls();
+    }
+
+    // Groups that fell while the stage was paused (a boss presented, a revive offered) went unheard; they are taken
+    // up once it goes on, or the stage would wait for ever on a boss or a wave that is already gone.
+    private void TakeUpUnheardFalls()
+    {
         if (stageManagerState != StageManagerState.Started)
         {
-            yield break;
+            return;
         }
 
         var groups = new List<EnemyUnitGroup>(activeEnemyGroups);
