@@ -127,14 +127,30 @@ public partial class DefaultStageManager
         var group = EnemyUnitGroup.New(lm?.enemyTeam, new SimpleEnemyGroupBehaviour(), string.Empty);
         group.blockNextWave = false;
         var boss = bossAsset is null ? null : SpawnUnit(bossAsset, group, Utils.GetCirclePositionDeg(radius, angle), true, true);
+        if (boss is null)
+        {
+            // An empty boss group would never fall and the stage would wait on it for ever.
+            Log.Warning("The boss stage has no boss to spawn; it goes on as an ordinary stage.");
+            group.Dispose();
+            isBossStage = false;
+            bossSpawned = false;
+            if (stageProgress >= 1f)
+            {
+                waveFinished = true;
+                StageCompleted();
+            }
+            else if (waveFinished && autoSpawn)
+            {
+                SpawnWave();
+            }
+
+            return;
+        }
+
         bossGroup = group;
         if (boss is UnitEntity unit)
         {
             StartRoutine(PresentBoss(unit));
-        }
-        else
-        {
-            Log.Warning("The boss stage has no boss to spawn.");
         }
 
         activeEnemyGroups.Add(group);
