@@ -50,16 +50,12 @@ public sealed class LevelScenesTests : EngineTestContext
         Assert.Empty(Logs.Errors);
     }
 
-    // A stage start may build a city, present a newly unlocked troop kind (closed as a player would) and count down first.
+    // A stage start may build a city, present a newly unlocked troop kind and offer power-ups (answered as a player would) and count down first.
     private void StepUntilPlay(LevelManager manager)
     {
         for (var frame = 0; frame < 900 && manager.IsAlive() && manager.ManagerState != LevelManagerState.Play; frame++)
         {
-            if (UnitUnlockedView.Instance is { isShowing: true, disposeButton: { } close } && close.SceneObject.ActiveInHierarchy)
-            {
-                close._OnPointerClicked(new PointerEventData(EventSystem.Current) { PointerId = 0 });
-            }
-
+            BattlePrompts.Answer();
             StepFrame();
         }
     }

@@ -25,7 +25,7 @@ public sealed class LevelUpViewTests : HomeScreenTestContext
 
         // The bar runs through level 8 into 9 within a second; the badge turns silver once past level 7.
         StepSeconds(1.05f);
-        Assert.Equal("等级 9", View.xpProgressBar!.Label);
+        Assert.Equal("Level 9", View.xpProgressBar!.Label);
         Assert.Equal(View.spriteLevelSilver, View.rankImage!.Color);
         StepSeconds(0.3f);
         Assert.True(View.getGoldButton.SceneObject.ActiveSelf);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimmerhold.Components.Ui;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Tests.Game.Ui;
@@ -117,6 +118,26 @@ public sealed class MainMenuTests : HomeScreenTestContext
         Assert.True(ribbon.content!.ActiveSelf);
         Assert.Equal(hint, ribbon.shopTutorialOverlay!.ActiveSelf);
         Assert.Equal(hint, ribbon.highlightHand!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGiftHintLeavesOnceTheGiftIsCollected()
+    {
+        StartAtHome(r =>
+        {
+            r.shopTutorialCompleted = false;
+            r.lastGiftTime = 0;
+        });
+        var ribbon = SceneManager.FindAll<TopRibbon>(includeInactive: true)[0];
+        Assert.True(ribbon.shopTutorialOverlay!.ActiveSelf);
+
+        Menu.ShowTab(MainMenuTab.Store);
+        StepSeconds(1f);
+        GameManager.Instance!.DrawGift();
+        StepSeconds(1f);
+
+        Assert.False(ribbon.shopTutorialOverlay.ActiveSelf);
+        Assert.False(ribbon.highlightHand!.ActiveSelf);
     }
 
     [Fact]

@@ -16,7 +16,8 @@ namespace Glimmerhold.Game.Ui;
 public sealed class WinView : BattleEndView
 {
     public const string VideoReason = "claim_win_coins";
-    public const string PlayerLevelFormat = "等级 {0}";
+    /// <summary>The localised word for level, then the number, as the home's level bar shows it.</summary>
+    public const string PlayerLevelFormat = "{0} {1}";
 
     public ProgressBar? xpProgressBar;
     public Text? playerLevelText;
@@ -142,6 +143,6 @@ public sealed class WinView : BattleEndView
     private void ShowXp(float xp)
     {
         xpProgressBar?.Set(GameManager.GetPlayerLevelProgress(xp));
-        SetText(playerLevelText, string.Format(CultureInfo.InvariantCulture, PlayerLevelFormat, GameManager.GetPlayerLevelByXp(xp)));
+        SetText(playerLevelText, string.Format(CultureInfo.InvariantCulture, PlayerLevelFormat, GameConfig.LevelText, GameManager.GetPlayerLevelByXp(xp)));
     }
 }

@@ -15,7 +15,8 @@ namespace Glimmerhold.Game.Ui;
 public sealed class LevelUpView : Behaviour
 {
     public const string LevelUpSound = "Level Up";
-    public const string BarLabelFormat = "等级 {0}";
+    /// <summary>The localised word for level, then the number, as the home's level bar shows it.</summary>
+    public const string BarLabelFormat = "{0} {1}";
     public const string VideoReason = "level_up_reward";
     public const string VideoResource = "currency";
     public const float BarSeconds = 1f;
@@ -81,7 +82,7 @@ public sealed class LevelUpView : Behaviour
                 shownLevel = level;
                 if (xpProgressBar.IsAlive())
                 {
-                    xpProgressBar.Label = string.Format(CultureInfo.InvariantCulture, BarLabelFormat, level);
+                    xpProgressBar.Label = string.Format(CultureInfo.InvariantCulture, BarLabelFormat, GameConfig.LevelText, level);
                 }
 
                 SetRankImage(level);

@@ -17,13 +17,18 @@ public sealed class TopRibbon : UiElementBase
     public bool isHome;
 
     private GlqEventManager? _hub;
+    private readonly Action<object> _onGiftTutorialCompleted;
+
+    public TopRibbon()
+    {
+        _onGiftTutorialCompleted = _ => HideGiftHint();
+    }
 
     public void OnGameStateChanged(object? source, GameManagerState state)
     {
         isHome = state == GameManagerState.Home;
         content?.SetActive(isHome);
-        shopTutorialOverlay?.SetActive(false);
-        highlightHand?.SetActive(false);
+        HideGiftHint();
         var record = GameManager.SaveData;
         var manager = GameManager.Instance;
         if (isHome && record.tutorialCompleted && !record.shopTutorialCompleted && manager.IsAlive() && manager.IsGiftReady())
@@ -43,6 +48,7 @@ public sealed class TopRibbon : UiElementBase
         if (_hub.IsAlive())
         {
             _hub.onGameStateChanged += OnGameStateChanged;
+            _hub.onGiftTutorialCompleted += _onGiftTutorialCompleted;
         }
     }
 
@@ -51,8 +57,16 @@ public sealed class TopRibbon : UiElementBase
         if (_hub.IsAlive())
         {
             _hub.onGameStateChanged -= OnGameStateChanged;
+            _hub.onGiftTutorialCompleted -= _onGiftTutorialCompleted;
         }
 
         _hub = null;
+    }
+
+    // The hint points at a ready gift, so it goes as soon as the gift is collected, not at the next screen change.
+    private void HideGiftHint()
+    {
+        shopTutorialOverlay?.SetActive(false);
+        highlightHand?.SetActive(false);
     }
 }

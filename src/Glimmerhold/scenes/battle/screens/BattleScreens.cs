@@ -1,12 +1,13 @@
 using System.Numerics;
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The battle's canvas, bottom to top: the overlay layer with the health bars and group markers, the HUD, the
-/// stage countdown, the new-unit presentation, the pause screen, the revive and reward pop-ups and the two result
+/// stage countdown, the new-unit presentation, the power-up selection, the pause screen with the power-up ribbon above it, the revive and reward pop-ups and the two result
 /// screens; <see cref="LevelUi"/> holds them.
 /// </summary>
 public static class BattleScreens
@@ -32,7 +33,10 @@ public static class BattleScreens
         ui.playView = HudScreen.Build(root);
         ui.countDownView = BattlePopupScreens.BuildCountDown(root);
         BattlePopupScreens.BuildUnitUnlocked(root);
+        ui.powerUpView = PowerUpScreens.BuildView(root);
+        ui.powerUpView.SceneObject.SetActive(true);
         BattlePopupScreens.BuildPause(root);
+        PowerUpScreens.BuildRibbon(root).SceneObject.SetActive(true);
         ui.reviveView = ReviveScreens.BuildRevive(root);
         ui.rewardView = ReviveScreens.BuildReward(root);
         ui.gameOverView = ResultScreens.BuildGameOver(root);
