@@ -39,4 +39,19 @@ public sealed class BossFallTests : StageTestContext
 
         StepUntil(() => manager.currentStage == 2 && manager.ManagerState == LevelManagerState.Play, 15f);
     }
+
+    [Fact]
+    public void ABossStageWithoutABossToSpawnIsPlayedOnAsAnOrdinaryStage()
+    {
+        var boss = new BossStageSettings { preferredGroupCount = 1, relativeDifficultyValue = 1f, minWaveCount = 2, maxWaveCount = 2, showPowerUpSelection = false };
+        var manager = Start(StageLevel(boss, Ordinary()));
+        var stage = (DefaultStageManager)manager.stageManager!;
+        StepUntil(() => stage.activeEnemyGroups.Count > 0 && stage.waveFinished, 5f);
+        ClearTheField(stage);
+
+        Assert.Contains("The boss stage has no boss to spawn; it goes on as an ordinary stage.", Logs.Texts);
+        StepUntil(() => stage.activeEnemyGroups.Count > 0 && stage.waveFinished, 5f);
+        ClearTheField(stage);
+        StepUntil(() => manager.currentStage == 2 && manager.ManagerState == LevelManagerState.Play, 10f);
+    }
 }
