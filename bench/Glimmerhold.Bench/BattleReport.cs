@@ -7,7 +7,8 @@ using Glimmerhold.Scenes;
 namespace Glimmerhold.Bench;
 
 /// <summary>
-/// The quick battle report: plays the full battle headless for a number of seconds of 1/60 s frames, timing each
+/// The quick battle report: plays the full battle headless for a number of seconds of 1/60 s frames (after an untimed
+/// battle of the same size that warms the code up), timing each
 /// frame and counting what it allocates, then prints the median and 95th percentile frame time and the bytes a
 /// steady frame allocates (frames that send a wave onto the field build units and are left out of that figure).
 /// </summary>
@@ -19,9 +20,9 @@ public static class BattleReport
     {
         var enemies = FullBattleScene.DefaultEnemies;
         var seconds = 60f;
-        for (var i = 0; i + 1 < args.Count; i += 2)
+        for (var i = 0; i < args.Count; i += 2)
         {
-            switch (args[i])
+            switch (i + 1 < args.Count ? args[i] : string.Empty)
             {
                 case "--enemies" when int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0:
                     enemies = count;
@@ -40,6 +41,15 @@ public static class BattleReport
         long steadyBytes = 0;
         var steadyFrames = 0;
         var errors = 0;
+        // A first battle, untimed, compiles the code paths to their optimised form, as a minute of play would.
+        using (var warmUp = new FullBattle(enemies))
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                warmUp.Step();
+            }
+        }
+
         using var capture = new LogCapture();
         using var battle = new FullBattle(enemies);
         var clock = new Stopwatch();

@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<string> _requestedCaptures = new();
     private readonly WindowNotifications _notifications = new();
     private readonly FrameStats _frameStats = new();
+    private readonly StartupTimes _startupTimes = new();
     private LogSink? _log;
     private FontLibrary? _fonts;
     private WorldRenderer? _world;
@@ -102,6 +103,7 @@ public sealed class DesktopHost : IDisposable
         _runtime.NotifyQuit();
         if (_options.Stats)
         {
+            Log.Info("{0}", _startupTimes.Summary());
             Log.Info("{0}", _frameStats.Summary());
         }
 
@@ -187,6 +189,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            _startupTimes.FrameShown();
         }
     }
 

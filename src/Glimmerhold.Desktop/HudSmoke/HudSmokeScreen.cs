@@ -1,7 +1,6 @@
 using System.Numerics;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Level;
-using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 using Glimmerhold.Scenes;
 
@@ -22,13 +21,7 @@ public static class HudSmokeScreen
 
     private static void Build(Scene scene)
     {
-        new SceneObject(nameof(GlqEventManager)).AddComponent<GlqEventManager>();
-        var managerObject = new SceneObject(nameof(GameManager));
-        managerObject.SetActive(false);
-        var manager = managerObject.AddComponent<GameManager>();
-        manager.config = Resources.Load<GameConfig>("GameConfig");
-        managerObject.SetActive(true);
-        manager.Enabled = false;
+        SmokeShell.Build();
 
         BattleTemplates.Register();
         Battlefield.Build();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
-using Glimmerhold.Game.Shell;
 using EngineColor = Glimmerhold.Engine.Color;
 
 namespace Glimmerhold.Desktop;
@@ -32,13 +31,7 @@ public static class StoreSmokeScreen
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().BackgroundColor = new EngineColor(0.07f, 0.09f, 0.13f);
 
-        new SceneObject(nameof(GlqEventManager)).AddComponent<GlqEventManager>();
-        var managerObject = new SceneObject(nameof(GameManager));
-        managerObject.SetActive(false);
-        var manager = managerObject.AddComponent<GameManager>();
-        manager.config = Resources.Load<GameConfig>("GameConfig");
-        managerObject.SetActive(true);
-        manager.Enabled = false;
+        SmokeShell.Build();
 
         if (PlatformServices.Store is LocalStoreService store)
         {

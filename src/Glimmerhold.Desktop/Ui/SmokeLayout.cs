@@ -7,14 +7,6 @@ namespace Glimmerhold.Desktop;
 internal static class SmokeLayout
 {
     /// <summary>Anchors the rectangle at its parent's lower-left corner.</summary>
-    public static RectTransform Place(SceneObject target, Vector2 position, Vector2 size)
-    {
-        var rect = UiObjects.PromoteTransform(target);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform Place(SceneObject target, Vector2 position, Vector2 size) =>
+        UiObjects.Pin(target, Vector2.Zero, Vector2.Zero, position, size);
 }

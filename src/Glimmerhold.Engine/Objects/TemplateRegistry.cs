@@ -9,6 +9,18 @@ public static class TemplateRegistry
 
     public static SceneObject? Find(string name) => Templates.TryGetValue(name, out var template) && template.IsAlive() ? template : null;
 
+    /// <summary>The template of that name, running <paramref name="register"/> first when it is not registered yet.</summary>
+    public static SceneObject FindOrRegister(string name, Action register)
+    {
+        if (Find(name) is { } registered)
+        {
+            return registered;
+        }
+
+        register();
+        return Find(name)!;
+    }
+
     public static IEnumerable<SceneObject> All => Templates.Values;
 
     public static void Clear() => Templates.Clear();

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Glimmerhold.Engine;
 
 /// <summary>Making scene objects that live on a canvas.</summary>
@@ -29,5 +31,20 @@ public static class UiObjects
 
         target.ReplaceTransform(new RectTransform());
         return (RectTransform)target.Transform;
+    }
+
+    /// <summary>
+    /// Pins the object's rectangle to one point of its parent: anchored at <paramref name="anchor"/>, turning about
+    /// <paramref name="pivot"/>, <paramref name="size"/> big and <paramref name="position"/> away from the anchor.
+    /// </summary>
+    public static RectTransform Pin(SceneObject target, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = PromoteTransform(target);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
     }
 }

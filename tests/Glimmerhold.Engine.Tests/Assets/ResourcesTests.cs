@@ -141,6 +141,24 @@ public sealed class ResourcesTests : EngineTestContext
         Assert.True(Logs.Contains("Template 'Ghost' is not registered."));
     }
 
+    [Fact]
+    public void AMissingTemplateIsRegisteredOnItsFirstLookUpOnly()
+    {
+        var registrations = 0;
+        void Register()
+        {
+            registrations++;
+            TemplateRegistry.Register(SceneObject.CreateTemplate("Knight"));
+        }
+
+        var first = TemplateRegistry.FindOrRegister("Knight", Register);
+        var second = TemplateRegistry.FindOrRegister("Knight", Register);
+
+        Assert.Equal("Knight", first.Name);
+        Assert.Same(first, second);
+        Assert.Equal(1, registrations);
+    }
+
     [Theory]
     [InlineData("{ \"$asset\": \"ShopItem\", \"price\": ", "Resource 'Shop/bad' is malformed and was skipped: ")]
     [InlineData("{ \"price\": 3 }", "Resource 'Shop/bad' is malformed and was skipped: it has no \"$asset\" class name.")]

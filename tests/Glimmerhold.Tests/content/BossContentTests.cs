@@ -1,5 +1,6 @@
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
+using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Scenes;
 using Glimmerhold.Testing;
@@ -49,6 +50,18 @@ public sealed class BossContentTests : EngineTestContext
         Assert.Null(asset.template.GetComponent<DamageReceiver>());
         Assert.NotNull(asset.template.Transform.FindRecursive(part));
         Assert.DoesNotContain(Logs.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void EveryBossFightsInABossStageOfAnAuthoredLevel()
+    {
+        GameScenes.RegisterAll();
+        var bosses = Resources.LoadAll<LevelAsset>("Levels")
+            .SelectMany(l => l.stagesSettings!.OfType<BossStageSettings>())
+            .Select(s => s.boss?.AssetId)
+            .ToHashSet();
+
+        Assert.Superset(new HashSet<string?> { "boss_crossbow", "boss_necromancer", "boss_poseidon", "boss_tremor" }, bosses);
     }
 
     [Theory]

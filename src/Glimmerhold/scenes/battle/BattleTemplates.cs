@@ -71,16 +71,7 @@ public static class BattleTemplates
         }
     }
 
-    public static SceneObject Get(string name)
-    {
-        if (TemplateRegistry.Find(name) is { } registered)
-        {
-            return registered;
-        }
-
-        Register();
-        return TemplateRegistry.Find(name)!;
-    }
+    public static SceneObject Get(string name) => TemplateRegistry.FindOrRegister(name, Register);
 
     private static IEnumerable<SceneObject> All()
     {

@@ -18,7 +18,7 @@ public static class BattleUiTemplates
 
         // A health bar always shows its content, so its parts sit right under it and the track is the on-screen
         // look: the fewer objects per bar, the less the canvas walks every frame.
-        bar.progressBarVisible = Bar(root, teamColor);
+        bar.progressBarVisible = OverlayBar(root, Vector2.Zero, HealthBarSize, teamColor);
         bar.objectVisible = bar.progressBarVisible.SceneObject;
         var invisible = UiKit.Circle("Off Screen", root, UiKit.Centre, Vector2.Zero, 14f, teamColor);
         invisible.SceneObject.SetActive(false);
@@ -41,10 +41,11 @@ public static class BattleUiTemplates
         return template;
     }
 
-    private static ProgressBar Bar(Transform parent, Color color)
+    /// <summary>A dark rounded track with a fill that grows from its left edge, as every overlay bar draws it.</summary>
+    public static ProgressBar OverlayBar(Transform parent, Vector2 position, Vector2 size, Color color)
     {
-        var track = UiKit.Box("Track", parent, UiKit.Centre, Vector2.Zero, HealthBarSize, new Color(0.05f, 0.06f, 0.1f, 0.85f), 4f);
-        var fill = UiKit.Box("Fill", track.Transform, UiKit.Left, new Vector2(1f, 0f), HealthBarSize - new Vector2(2f, 2f), color, 3f);
+        var track = UiKit.Box("Track", parent, UiKit.Centre, position, size, new Color(0.05f, 0.06f, 0.1f, 0.85f), 4f);
+        var fill = UiKit.Box("Fill", track.Transform, UiKit.Left, new Vector2(1f, 0f), size - new Vector2(2f, 2f), color, 3f);
         var fillRect = (RectTransform)fill.Transform;
         fillRect.AnchorMin = new Vector2(0f, 0.5f);
         fillRect.AnchorMax = new Vector2(0f, 0.5f);

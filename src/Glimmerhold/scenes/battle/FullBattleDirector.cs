@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
@@ -7,7 +8,7 @@ namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// Runs the full-size developer battle: the player's three groups of twenty (shields in front, swords in the middle,
-/// bows and staffs behind) hold the middle of the arena while the enemies come on in waves of melee raiders with
+/// bows and staffs behind) hold the middle of the arena before their city and its ballista while the enemies come on in waves of melee raiders with
 /// archers behind them, one wave every <see cref="WaveInterval"/> seconds until <see cref="Enemies"/> have come.
 /// The performance reports play it headless and in the window.
 /// </summary>
@@ -16,6 +17,11 @@ public sealed class FullBattleDirector : Behaviour
     public const int GroupSize = 20;
     public const int Waves = 5;
     public const float WaveInterval = 6f;
+
+    public const int CityLevel = 20;
+
+    /// <summary>Where the city stands: behind the army, on the near side of the arena.</summary>
+    public static readonly Vector3 CityPosition = new(0f, 0f, -9f);
 
     private const float RankStep = 1.3f;
     private const int WavePerRank = 20;
@@ -43,6 +49,7 @@ public sealed class FullBattleDirector : Behaviour
         }
 
         BattleArmy.PrepareLevel(_level);
+        RaiseCity(_level);
         var groups = _level.playerUnitGroups;
         BattleArmy.SpawnBlock(BattleTemplates.Get(BattleTemplates.Tank), groups[0], GroupSize, new Vector3(0f, 0f, 8f), 10, -RankStep);
         BattleArmy.SpawnBlock(BattleTemplates.Get(BattleTemplates.Fighter), groups[1], GroupSize, new Vector3(0f, 0f, 5f), 10, -RankStep);
@@ -59,6 +66,31 @@ public sealed class FullBattleDirector : Behaviour
         if (_level is not null && !AllWavesSent && EngineTime.Time >= _nextWave)
         {
             SendWave();
+        }
+    }
+
+    private static void RaiseCity(LevelManager level)
+    {
+        var pools = PoolManager.Instance;
+        var city = pools?.Get(CityTemplates.Get(CityTemplates.PlayerCity(Theme.Glass)).SceneObject, false)?.GetComponent<City>();
+        if (city is null)
+        {
+            Log.Warning("The full battle could not raise its city.");
+            return;
+        }
+
+        city.Transform.Position = CityPosition;
+        city.SceneObject.SetActive(true);
+        city.SetTeam(level.playerTeam);
+        city.Initialize(true, true);
+        city.GrowToLevel(CityLevel);
+        level.city = city;
+        var weapon = pools!.Get(TemplateRegistry.Find(CityWeaponTemplates.Scorpion), true)?.GetComponent<CityWeapon>();
+        if (weapon is not null)
+        {
+            weapon.SetTeam(level.playerTeam);
+            weapon.Initialize(true, true);
+            city.AddWeapon(weapon);
         }
     }
 

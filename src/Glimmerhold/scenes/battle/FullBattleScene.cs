@@ -7,7 +7,7 @@ namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The full-size developer battle in its own scene: the event hub and the sound manager the persistent scene would hold, the battlefield, the level manager with its rig, and the
-/// <see cref="FullBattleDirector"/> that raises the player's army and sends the enemy waves. Loaded with
+/// <see cref="FullBattleDirector"/> that raises the player's city and army and sends the enemy waves. Loaded with
 /// --scene FullBattle; the enemy count is the one it was registered with.
 /// </summary>
 public static class FullBattleScene
@@ -27,6 +27,7 @@ public static class FullBattleScene
     public static FullBattleDirector Build(int enemies)
     {
         BattleTemplates.Register();
+        CityTemplates.Register();
         new SceneObject(nameof(GlqEventManager)).AddComponent<GlqEventManager>();
         var audio = new SceneObject(nameof(SoundManager_Old));
         audio.SetActive(false);

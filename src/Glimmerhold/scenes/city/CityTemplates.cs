@@ -49,15 +49,7 @@ public static class CityTemplates
         CityWeaponTemplates.BindWeaponAssets();
     }
 
-    public static City Get(string name)
-    {
-        if (TemplateRegistry.Find(name) is null)
-        {
-            Register();
-        }
-
-        return TemplateRegistry.Find(name)!.GetComponent<City>()!;
-    }
+    public static City Get(string name) => TemplateRegistry.FindOrRegister(name, Register).GetComponent<City>()!;
 
     /// <summary>Levels that name no city get the cities of their theme.</summary>
     public static void BindLevels()

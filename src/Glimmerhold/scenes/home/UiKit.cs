@@ -37,16 +37,8 @@ internal static class UiKit
     public static readonly Color Dim = new(0.02f, 0.03f, 0.07f, 0.72f);
 
     /// <summary>A rectangle whose centre sits at <paramref name="position"/> from its parent's anchor point.</summary>
-    public static RectTransform Place(SceneObject target, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = UiObjects.PromoteTransform(target);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = Centre;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform Place(SceneObject target, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiObjects.Pin(target, anchor, Centre, position, size);
 
     public static RectTransform Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         Place(UiObjects.Create(name, parent), anchor, position, size);

@@ -179,11 +179,24 @@ public partial class PoseidonBoss : BossEnemy
 
     public void OnAnimator_RangedAttack() => ShootProjectile();
 
+    public override void OnEntityDestroyed()
+    {
+        // A trident thrown or flying back when the boss falls would otherwise lie on the field for the rest of the level.
+        PutTridentInHand();
+        base.OnEntityDestroyed();
+    }
+
     private void PutTridentInHand()
     {
-        if (tridentProjectile is not null && tridentAnchor is not null && !ReferenceEquals(tridentProjectile.Transform.Parent, tridentAnchor))
+        var trident = tridentProjectile;
+        if (trident is null || tridentAnchor is null || ReferenceEquals(trident.Transform.Parent, tridentAnchor))
         {
-            Components.Utils.SetParentReset(tridentProjectile.Transform, tridentAnchor);
+            return;
         }
+
+        // Switching it off and on again ends a flight still under way, so it rests in the hand unstarted.
+        trident.SceneObject.SetActive(false);
+        Components.Utils.SetParentReset(trident.Transform, tridentAnchor);
+        trident.SceneObject.SetActive(true);
     }
 }

@@ -8,6 +8,19 @@ namespace Glimmerhold.Game.Battle;
 /// <summary>How the ranged kinds loose a shot: from the mount, at a point, with their damage list as it stands.</summary>
 public static class ProjectileLauncher
 {
+    private const int ShooterPoolSize = 10;
+
+    /// <summary>Hooks a shooter's clip to its shot and returns the filled pool its projectiles come from.</summary>
+    public static Pool? Arm(TeamEntity shooter, SceneObject? projectileTemplate, Action shoot)
+    {
+        if (shooter.animatorEvents is not null)
+        {
+            shooter.animatorEvents.onRangedAttack += shoot;
+        }
+
+        return projectileTemplate is null ? null : PoolManager.Instance?.GetPool(projectileTemplate)?.Fill(ShooterPoolSize);
+    }
+
     public static ProjectileBase? Launch(TeamEntity shooter, Pool? pool, Transform? mount, Vector3 target, float speed)
     {
         var projectile = pool?.Get<ProjectileBase>(true, false);

@@ -18,15 +18,7 @@ public class EnemyEntityRanged : SimpleEnemyUnit
     public override void MainInit()
     {
         base.MainInit();
-        if (animatorEvents is not null)
-        {
-            animatorEvents.onRangedAttack += RangedAttack;
-        }
-
-        if (projectileTemplate is not null)
-        {
-            projectilePool = PoolManager.Instance?.GetPool(projectileTemplate)?.Fill(10);
-        }
+        projectilePool = ProjectileLauncher.Arm(this, projectileTemplate, RangedAttack);
     }
 
     public override void OnCombat()

@@ -25,15 +25,7 @@ public class PlayerEntityRanged : PlayerUnit
     protected override void HandleCreated()
     {
         base.HandleCreated();
-        if (animatorEvents is not null)
-        {
-            animatorEvents.onRangedAttack += RangedAttack;
-        }
-
-        if (projectileTemplate is not null)
-        {
-            projectilePool = PoolManager.Instance?.GetPool(projectileTemplate)?.Fill(10);
-        }
+        projectilePool = ProjectileLauncher.Arm(this, projectileTemplate, RangedAttack);
     }
 
     protected override void HandleEnabled()

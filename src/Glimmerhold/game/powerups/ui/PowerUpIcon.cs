@@ -43,12 +43,8 @@ public sealed class PowerUpIcon : Behaviour
     private SceneObject Draw(in PowerUpIconShape shape, float scale)
     {
         var box = UiObjects.Create("shape", Transform);
-        var rect = (RectTransform)box.Transform;
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(shape.Width, shape.Height) * scale;
-        rect.AnchoredPosition = new Vector2(shape.X, shape.Y) * scale;
+        var centre = new Vector2(0.5f, 0.5f);
+        var rect = UiObjects.Pin(box, centre, centre, new Vector2(shape.X, shape.Y) * scale, new Vector2(shape.Width, shape.Height) * scale);
         rect.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, shape.Angle * MathF.PI / 180f);
         var image = box.AddComponent<Image>();
         image.Color = shape.Color;

@@ -6,16 +6,8 @@ namespace Glimmerhold.Game.Powerups;
 /// <summary>The boxes and labels the power-up screens are built from, placed from their parent's lower-left corner.</summary>
 internal static class PowerUpUiParts
 {
-    public static RectTransform Place(SceneObject target, Vector2 position, Vector2 size, bool centred = false)
-    {
-        var rect = UiObjects.PromoteTransform(target);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = centred ? new Vector2(0.5f, 0.5f) : Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform Place(SceneObject target, Vector2 position, Vector2 size, bool centred = false) =>
+        UiObjects.Pin(target, Vector2.Zero, centred ? new Vector2(0.5f, 0.5f) : Vector2.Zero, position, size);
 
     public static SceneObject Node(Transform parent, string name, Vector2 position, Vector2 size, bool centred = false)
     {

@@ -29,16 +29,8 @@ internal static class ProgressionUi
     public static RectTransform Fill(string name, Transform parent) => Span(name, parent, Vector2.Zero, Vector2.One);
 
     /// <summary>A child of a fixed size whose centre sits at a fraction of its parent, shifted by an offset.</summary>
-    public static RectTransform Place(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var rect = UiObjects.PromoteTransform(UiObjects.Create(name, parent));
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = offset;
-        return rect;
-    }
+    public static RectTransform Place(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size) =>
+        UiObjects.Pin(UiObjects.Create(name, parent), anchor, new Vector2(0.5f, 0.5f), offset, size);
 
     public static Image Paint(RectTransform rect, Color color, float cornerRadius, bool catchesPointer = false)
     {

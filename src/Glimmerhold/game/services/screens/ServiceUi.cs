@@ -40,14 +40,8 @@ public static class ServiceUi
     /// <summary>An element of a size, centred at an offset from its parent's centre.</summary>
     public static RectTransform Place(Transform parent, string name, Vector2 offset, Vector2 size)
     {
-        var element = UiObjects.Create(name, parent);
-        var rect = UiObjects.PromoteTransform(element);
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = offset;
-        return rect;
+        var centre = new Vector2(0.5f, 0.5f);
+        return UiObjects.Pin(UiObjects.Create(name, parent), centre, centre, offset, size);
     }
 
     /// <summary>A full-screen dimmer that also keeps clicks from reaching what lies under it.</summary>

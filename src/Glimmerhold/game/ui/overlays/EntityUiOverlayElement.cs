@@ -3,8 +3,11 @@ using Glimmerhold.Game.Battle;
 
 namespace Glimmerhold.Game.Ui;
 
-/// <summary>A health bar that follows a point one unit above its entity.</summary>
-public class EntityUiOverlayElement : HealthUiOverlay
+/// <summary>
+/// The city's bar made to follow a point one unit above an entity instead of the centre building; like the city's
+/// bar it draws nothing until it is bound to a city's health controller.
+/// </summary>
+public class EntityUiOverlayElement : CityUiOverlayElement
 {
     public TeamEntity? entity;
 
@@ -18,8 +21,9 @@ public class EntityUiOverlayElement : HealthUiOverlay
             return;
         }
 
-        targetViewportPoint = OverlayMath.Project(cam, entity.Transform.Position + Vector3.UnitY);
+        actualVpp = OverlayMath.Project(cam, entity.Transform.Position + Vector3.UnitY);
+        targetViewportPoint = actualVpp;
         var size = ParentSize;
-        viewportPoint = OverlayMath.WithinMargins(targetViewportPoint, size.X, size.Y);
+        viewportPoint = OverlayMath.WithinMargins(actualVpp, size.X, size.Y);
     }
 }

@@ -63,6 +63,23 @@ public sealed class PoseidonBossTests : BossTestContext
     }
 
     [Fact]
+    public void ABossKilledWhileItsTridentIsOutTakesItBackLeavingNoneOnTheField()
+    {
+        Dummy(new Vector3(0f, 0f, 2f));
+        var boss = SpawnBoss<PoseidonBoss>(BossTemplates.Poseidon, new Vector3(0f, 0f, 10f));
+        boss.rangedAttackReady = true;
+        var trident = boss.tridentProjectile!;
+        Assert.True(RunUntil(() => trident.Transform.Parent is null, 4f));
+
+        boss.HealthController.Health = 0f;
+        StepSeconds(3f);
+
+        Assert.Same(boss.tridentAnchor, trident.Transform.Parent);
+        Assert.False(trident.projectileStarted);
+        Assert.False(trident.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void AStrikeWhileAThrowIsReadyUsesTheThrowUpWithoutThrowing()
     {
         Dummy(new Vector3(0f, 0f, 2f));

@@ -15,26 +15,11 @@ public sealed class CityOverlayTests : CityTestContext
 
     public CityOverlayTests()
     {
-        Camera.SetPixelSize(1280, 720);
-        var cameraObject = new SceneObject("Overlay Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 20f, -20f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        _camera = cameraObject.AddComponent<Camera>();
-        var root = UiObjects.Create("Level Ui");
-        root.AddComponent<Canvas>();
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(1280f, 720f);
-        var layerObject = UiObjects.Create("Overlay", root.Transform);
-        var layerRect = (RectTransform)layerObject.Transform;
-        layerRect.AnchorMin = Vector2.Zero;
-        layerRect.AnchorMax = Vector2.One;
-        layerRect.SizeDelta = Vector2.Zero;
-        _layer = layerObject.AddComponent<UiOverlayView>();
+        var overlay = OverlayLayerFixture.Create();
+        _camera = overlay.Camera;
+        _layer = overlay.Layer;
         _layer.camera = _camera;
-        _layer.content = UiObjects.PromoteTransform(UiObjects.Create("Content", layerObject.Transform));
-        _layer.content.AnchorMin = Vector2.Zero;
-        _layer.content.AnchorMax = Vector2.One;
-        _layer.content.SizeDelta = Vector2.Zero;
-        root.AddComponent<LevelUi>().overlayView = _layer;
+        overlay.Root.AddComponent<LevelUi>().overlayView = _layer;
         LevelManager.levelManagerState = LevelManagerState.Play;
         StepFrame();
     }

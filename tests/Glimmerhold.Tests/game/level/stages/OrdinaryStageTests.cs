@@ -84,6 +84,26 @@ public sealed class OrdinaryStageTests : StageTestContext
     }
 
     [Fact]
+    public void AWaveBeatenWhileTheReviveIsOfferedIsFollowedByTheNextOne()
+    {
+        var ui = Screens(revive: true);
+        var manager = Start(StageLevel(Ordinary(waves: 3), Ordinary()));
+        var stage = (DefaultStageManager)manager.stageManager!;
+        StepUntil(() => stage.activeEnemyGroups.Count > 0 && stage.waveFinished, 5f);
+        var wave = stage.activeEnemyGroups.ToList();
+        KillArmy();
+        StepUntil(() => ui.reviveView!.reviveMegaArmyPrice == DefaultStageManager.MegaArmyPrice, 5f);
+
+        KillEnemiesOnTheField(stage);
+        StepFrames(5);
+        ChooseArmyRevive(ui.reviveView!);
+        StepUntil(() => StageManager.stageManagerState == StageManagerState.Started, 5f);
+
+        Assert.All(wave, g => Assert.DoesNotContain(g, stage.activeEnemyGroups));
+        StepUntil(() => stage.activeEnemyGroups.Any(g => g.UnitCount > 0), 5f);
+    }
+
+    [Fact]
     public void ARevivedCityThatFellIsBuiltAgainAtItsStartLevel()
     {
         var ui = Screens(revive: true);

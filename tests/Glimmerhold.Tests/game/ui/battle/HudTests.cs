@@ -1,6 +1,7 @@
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 
@@ -37,6 +38,41 @@ public sealed class HudTests : BattleScreenTestContext
         Assert.Equal(LevelManagerState.Play, level.ManagerState);
         Assert.False(Shown(pause.content));
         Assert.True(Shown(Hud.mainContent));
+    }
+
+    [Fact]
+    public void ThePauseScreenKeepsTheCrossPromotionUpWhileOpenAndQuittingLeavesTheLevel()
+    {
+        var level = StartTwoStageLevel();
+        StartAds();
+        Tap(Hud.pauseButton!);
+        Assert.True(Ads.IsCrossPromoShown);
+
+        var pause = SceneManager.FindFirst<PauseView>()!;
+        Tap(pause.resumeButton!);
+        Assert.False(Ads.IsCrossPromoShown);
+
+        Tap(Hud.pauseButton!);
+        Tap(pause.quitButton!);
+        Assert.Equal(string.Empty, GameManager.SaveData.activeLevelId);
+        Assert.Equal(GameManagerState.Home, GameManager.Instance!.state);
+    }
+
+    [Fact]
+    public void TheBattleScreensHoldTheAwakePowerUpScreenAndShowTheRibbonInPause()
+    {
+        var level = StartTwoStageLevel();
+        var ribbon = SceneManager.FindFirst<PowerUpRibbonUi>();
+
+        Assert.NotNull(Screens.powerUpView);
+        Assert.True(Screens.powerUpView.SceneObject.ActiveInHierarchy);
+        Assert.False(Shown(Screens.powerUpView.content));
+        Assert.NotNull(ribbon);
+        Assert.False(Shown(ribbon.content));
+
+        Tap(Hud.pauseButton!);
+        Assert.Equal(LevelManagerState.Pause, level.ManagerState);
+        Assert.True(Shown(ribbon.content));
     }
 
     [Fact]

@@ -19,24 +19,9 @@ public sealed class OverlayTests : BattleTestContext
 
     public OverlayTests()
     {
-        Camera.SetPixelSize(1280, 720);
-        var cameraObject = new SceneObject("Overlay Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 20f, -20f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        _camera = cameraObject.AddComponent<Camera>();
-        var root = UiObjects.Create("Level Ui");
-        root.AddComponent<Canvas>();
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(1280f, 720f);
-        var layerObject = UiObjects.Create("Overlay", root.Transform);
-        var layerRect = (RectTransform)layerObject.Transform;
-        layerRect.AnchorMin = Vector2.Zero;
-        layerRect.AnchorMax = Vector2.One;
-        layerRect.SizeDelta = Vector2.Zero;
-        _layer = layerObject.AddComponent<UiOverlayView>();
-        _layer.content = UiObjects.PromoteTransform(UiObjects.Create("Content", layerObject.Transform));
-        _layer.content.AnchorMin = Vector2.Zero;
-        _layer.content.AnchorMax = Vector2.One;
-        _layer.content.SizeDelta = Vector2.Zero;
+        var overlay = OverlayLayerFixture.Create();
+        _camera = overlay.Camera;
+        _layer = overlay.Layer;
         _healthTemplate = BattleUiTemplates.HealthBar(Color.White);
         LevelManager.levelManagerState = LevelManagerState.Play;
         StepFrame();
@@ -111,6 +96,25 @@ public sealed class OverlayTests : BattleTestContext
         first.HealthController.Health = 1f;
         Assert.Equal(1f, bar.progressBarVisible!.percentage, 3);
         Assert.Contains(Logs.Texts, t => t.StartsWith("Removed hc [", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnEntityBarBoundToAnOrdinaryUnitDrawsNothing()
+    {
+        var unit = Spawn<TeamEntity>(BattleTemplates.Fighter, Level.playerUnitGroups[1], Vector3.Zero);
+        var barObject = UiObjects.Create("Entity Bar", _layer.content!);
+        barObject.SetActive(false);
+        var bar = barObject.AddComponent<EntityUiOverlayElement>();
+        bar.content = UiObjects.PromoteTransform(UiObjects.Create("content", barObject.Transform));
+        bar.content.SceneObject.SetActive(false);
+        barObject.SetActive(true);
+        bar.camera = _camera;
+        bar.SetEntity(unit);
+        bar.SetHealthController(unit.HealthController);
+        StepFrame();
+
+        Assert.False(bar.content.SceneObject.ActiveSelf);
+        Assert.Equal(Vector2.Zero, bar.elementRect.AnchoredPosition);
     }
 
     [Fact]

@@ -62,6 +62,14 @@ public abstract partial class StageManager
             group.AddUnit(unit);
         }
 
+        // An empty group would never fall, so a script waiting for the field to clear would wait for ever.
+        if (group.UnitCount == 0)
+        {
+            Log.Warning("The enemy group holds no enemy; it is not put on the field.");
+            group.Dispose();
+            return group;
+        }
+
         AddGroupMarker(group);
         activeEnemyGroups.Add(group);
         return group;

@@ -61,6 +61,7 @@ public partial class DefaultStageManager
         }
 
         stageManagerState = StageManagerState.Started;
+        TakeUpUnheardFalls();
     }
 
     public override IEnumerator ReviveRoutine()

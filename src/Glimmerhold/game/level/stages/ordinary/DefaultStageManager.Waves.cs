@@ -127,17 +127,58 @@ public partial class DefaultStageManager
         var group = EnemyUnitGroup.New(lm?.enemyTeam, new SimpleEnemyGroupBehaviour(), string.Empty);
         group.blockNextWave = false;
         var boss = bossAsset is null ? null : SpawnUnit(bossAsset, group, Utils.GetCirclePositionDeg(radius, angle), true, true);
+        if (boss is null)
+        {
+            // An empty boss group would never fall and the stage would wait on it for ever.
+            Log.Warning("The boss stage has no boss to spawn; it goes on as an ordinary stage.");
+            group.Dispose();
+            isBossStage = false;
+            bossSpawned = false;
+            if (stageProgress >= 1f)
+            {
+                waveFinished = true;
+                StageCompleted();
+            }
+            else if (waveFinished && autoSpawn)
+            {
+                SpawnWave();
+            }
+
+            return;
+        }
+
         bossGroup = group;
         if (boss is UnitEntity unit)
         {
-            StartRoutine(PresentUnit(unit));
-        }
-        else
-        {
-            Log.Warning("The boss stage has no boss to spawn.");
+            StartRoutine(PresentBoss(unit));
         }
 
         activeEnemyGroups.Add(group);
+    }
+
+    private IEnumerator PresentBoss(UnitEntity boss)
+    {
+        yield return PresentUnit(boss);
+        TakeUpUnheardFalls();
+    }
+
+    // Groups that fell while the stage was paused (a boss presented, a revive offered) went unheard; they are taken
+    // up once it goes on, or the stage would wait for ever on a boss or a wave that is already gone.
+    private void TakeUpUnheardFalls()
+    {
+        if (stageManagerState != StageManagerState.Started)
+        {
+            return;
+        }
+
+        var groups = new List<EnemyUnitGroup>(activeEnemyGroups);
+        foreach (var group in groups)
+        {
+            if (group.UnitCount == 0 && activeEnemyGroups.Contains(group))
+            {
+                OnGroupDestroyed(this, group);
+            }
+        }
     }
 
     /// <summary>The army a new stage starts with; in an endless level, three rings by the start-count upgrade.</summary>

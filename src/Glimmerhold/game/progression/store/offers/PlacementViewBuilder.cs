@@ -22,11 +22,7 @@ public static class PlacementViewBuilder
         view.content = content;
 
         var panel = UiObjects.Create("Panel", content.Transform);
-        var rect = UiObjects.PromoteTransform(panel);
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = PanelSize;
+        UiObjects.Pin(panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
         var face = panel.AddComponent<Image>();
         face.Color = StorePalette.Panel;
         face.CornerRadius = 30f;

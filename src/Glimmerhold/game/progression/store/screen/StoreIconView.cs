@@ -30,13 +30,8 @@ public sealed class StoreIconView : Behaviour
         if (!_built.TryGetValue(image, out var picture))
         {
             picture = UiObjects.Create("Icon " + image, Transform);
-            var rect = UiObjects.PromoteTransform(picture);
-            rect.AnchorMin = new Vector2(0.5f, 0.5f);
-            rect.AnchorMax = new Vector2(0.5f, 0.5f);
-            rect.Pivot = new Vector2(0.5f, 0.5f);
             var side = PictureSize();
-            rect.SizeDelta = new Vector2(side, side);
-            rect.AnchoredPosition = Vector2.Zero;
+            UiObjects.Pin(picture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side));
             StoreIcons.Draw(picture.Transform, image, side);
             _built[image] = picture;
         }

@@ -18,12 +18,7 @@ public static partial class StoreScreenBuilder
         store.infoOverlay = overlay;
 
         var box = UiObjects.Create("Info Box", root);
-        var rect = UiObjects.PromoteTransform(box);
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = InfoSize;
-        rect.AnchoredPosition = new Vector2(0f, -20f);
+        UiObjects.Pin(box, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), InfoSize);
         var face = box.AddComponent<Image>();
         face.Color = StorePalette.Panel;
         face.CornerRadius = 28f;

@@ -131,11 +131,7 @@ public static partial class StoreScreenBuilder
         var waiting = UiObjects.Create("Loading Content", root);
         StoreUi.Stretch(waiting).OffsetMax = new Vector2(0f, -HeaderHeight);
         var centre = UiObjects.Create("Centre", waiting.Transform);
-        var rect = UiObjects.PromoteTransform(centre);
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(700f, 200f);
+        UiObjects.Pin(centre, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 200f));
         StoreUi.Box(centre.Transform, "Panel", Vector2.Zero, new Vector2(700f, 200f), StorePalette.Panel, 24f);
         for (var i = 0; i < 3; i++)
         {

@@ -7,28 +7,12 @@ namespace Glimmerhold.Game.Progression;
 /// <summary>Small builders for the store's canvas elements; positions count from the parent's lower-left corner.</summary>
 public static class StoreUi
 {
-    public static RectTransform Place(SceneObject target, Vector2 position, Vector2 size)
-    {
-        var rect = UiObjects.PromoteTransform(target);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform Place(SceneObject target, Vector2 position, Vector2 size) =>
+        UiObjects.Pin(target, Vector2.Zero, Vector2.Zero, position, size);
 
     /// <summary>Places a rectangle at an anchor of its parent, the anchor being also its pivot.</summary>
-    public static RectTransform At(SceneObject target, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = UiObjects.PromoteTransform(target);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform At(SceneObject target, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiObjects.Pin(target, anchor, anchor, position, size);
 
     /// <summary>Fills the parent less the given margins (left, bottom, right, top).</summary>
     public static RectTransform Inset(SceneObject target, float left, float bottom, float right, float top)
