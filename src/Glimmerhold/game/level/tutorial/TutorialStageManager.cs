@@ -137,35 +137,8 @@ public partial class TutorialStageManager : StageManager
         }
     }
 
-    public override void OnEntityDestroyed(object source, TeamEntity entity, UnitGroup? unitGroup)
-    {
-        if (stageManagerState != StageManagerState.Started || entity is null)
-        {
-            return;
-        }
-
-        switch (entity)
-        {
-            case Enemy:
-                CountEnemyKill(entity, false);
-                if (progressionEnabled)
-                {
-                    currentXp += entity.xpDrop;
-                }
-
-                break;
-            case PlayerUnit:
-                if (PlayerGroupsEmpty())
-                {
-                    StageFailed();
-                }
-
-                break;
-            case City:
-                StageFailed();
-                break;
-        }
-    }
+    // The tutorial's practice kills count toward its lessons but book no experience in the stage record.
+    protected override bool KillsEarnXp => false;
 
     public override void OnGroupDestroyed(object source, UnitGroup unitGroup)
     {

@@ -82,6 +82,9 @@ public abstract partial class StageManager
 
     public bool GetGoldDropByChance(float requiredChance) => requiredChance >= EngineRandom.Range(0f, 1.01f);
 
+    /// <summary>Whether a kill in this kind of stage books the enemy's experience into the stage record.</summary>
+    protected virtual bool KillsEarnXp => true;
+
     public virtual void OnEntityDestroyed(object source, TeamEntity entity, UnitGroup? unitGroup)
     {
         if (stageManagerState != StageManagerState.Started || entity is null)
@@ -92,7 +95,7 @@ public abstract partial class StageManager
         switch (entity)
         {
             case Enemy:
-                CountEnemyKill(entity, true);
+                CountEnemyKill(entity, KillsEarnXp);
                 if (progressionEnabled)
                 {
                     currentXp += entity.xpDrop;
