@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Glimmerhold.Desktop.Audio;
 using Glimmerhold.Engine;
 using Glimmerhold.Scenes;
@@ -35,7 +36,7 @@ public sealed class DesktopHost : IDisposable
     private CanvasDrawer? _canvasDrawer;
     private Runtime? _runtime;
     private bool _windowOpen;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
     private int _appliedFrameRate;
     private int _captures;
 
@@ -87,6 +88,8 @@ public sealed class DesktopHost : IDisposable
 
         Application.QuitRequested += RequestQuit;
         ScreenCapture.CaptureRequested += RequestCapture;
+        // A desktop asking the game to end (log-out, shut-down, kill) closes it as the window's close button does.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnTerminateSignal);
         GameScenes.RegisterAll();
         CrowdSmokeScene.Register(_options.CrowdSize);
         FullBattleScene.Register(_options.Enemies);
@@ -205,6 +208,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     private void RequestQuit() => _quitRequested = true;
+
+    private void OnTerminateSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
+    }
 
     /// <summary>The game asks for a capture of the next drawn frame; a bare file name lands in the data folder.</summary>
     private void RequestCapture(string fileName, int superSize)

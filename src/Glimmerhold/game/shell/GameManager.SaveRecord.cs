@@ -29,6 +29,12 @@ public sealed partial class GameManager
         record.gameOverPlacementCounter += record.placement2StartPack1ShownCounter;
         record.placement2StartPack1ShownCounter = 0;
         UpdateBuffProducts();
+        Log.Info(
+            "Player record read: tutorial completed {0}, {1} coins, levels completed [{2}], start troops level {3}.",
+            record.tutorialCompleted,
+            record.coins,
+            string.Join(", ", record.CompletedLevels),
+            record.playerUpgrades?.startUnitCount ?? 0);
         var equipment = EquipmentManager.Instance;
         if (equipment.IsAlive())
         {
