@@ -26,7 +26,7 @@ public static class LevelScenes
     private static void Build(Scene scene)
     {
         Battlefield.Build();
-        BattleScreens.Build();
+        var screens = BattleScreens.Build();
         var levelManagerObject = new SceneObject(nameof(LevelManager));
         levelManagerObject.SetActive(false);
         var levelManager = levelManagerObject.AddComponent<AssetBasedLevelManager>();
@@ -39,7 +39,7 @@ public static class LevelScenes
         levelManagerObject.SetActive(true);
         if (scene.Name == TutorialScene)
         {
-            TutorialSceneContent.Build(levelManager.asset);
+            TutorialSceneContent.Build(levelManager.asset, screens);
         }
 
         Log.Info("Level scene '{0}' built for level [{1}].", scene.Name, levelManager.asset?.id ?? "none");
