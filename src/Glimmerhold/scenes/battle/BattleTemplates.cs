@@ -47,6 +47,7 @@ public static class BattleTemplates
     {
         foreach (var template in All())
         {
+            UnitSounds.Apply(template);
             TemplateRegistry.Register(template);
         }
     }
