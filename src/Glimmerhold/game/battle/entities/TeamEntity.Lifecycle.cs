@@ -15,6 +15,8 @@ namespace Glimmerhold.Game.Battle;
 /// </summary>
 public abstract partial class TeamEntity
 {
+    private const int DeathEffectsMade = 48;
+
     private Action<object, LevelEventArgs>? _levelStateHandler;
     private Action<StageManagerState>? _stageStateHandler;
     private GlqEventManager? _subscribedHub;
@@ -54,10 +56,14 @@ public abstract partial class TeamEntity
 
         if (destroyedObjectTemplate is not null)
         {
+            // Each entity made brings a death effect to the pool (up to a bound), so deaths mid-battle reuse copies
+            // made while the armies were raised instead of making new ones.
             destroyedObjectPool = PoolManager.Instance?.GetPool(destroyedObjectTemplate);
+            destroyedObjectPool?.Fill(Math.Min(destroyedObjectPool.poolElements.Count + 1, DeathEffectsMade));
         }
 
         damageReceivers = SceneObject.GetComponentsInChildren<DamageReceiver>(includeInactive: true).ToArray();
+        PrepareHit();
         animator ??= GetComponentInChildren<Animator>(true);
         if (spawnEffectTemplate is not null)
         {

@@ -10,6 +10,9 @@ public static class ProjectileLauncher
 {
     private const int ShooterPoolSize = 10;
 
+    // Each shooter made brings two shots to its pool, so a battle's volleys reuse copies made as the armies were raised.
+    private const int ShotsPerShooter = 2;
+
     /// <summary>Hooks a shooter's clip to its shot and returns the filled pool its projectiles come from.</summary>
     public static Pool? Arm(TeamEntity shooter, SceneObject? projectileTemplate, Action shoot)
     {
@@ -18,7 +21,8 @@ public static class ProjectileLauncher
             shooter.animatorEvents.onRangedAttack += shoot;
         }
 
-        return projectileTemplate is null ? null : PoolManager.Instance?.GetPool(projectileTemplate)?.Fill(ShooterPoolSize);
+        var pool = projectileTemplate is null ? null : PoolManager.Instance?.GetPool(projectileTemplate);
+        return pool?.Fill(Math.Max(ShooterPoolSize, pool.poolElements.Count + ShotsPerShooter));
     }
 
     public static ProjectileBase? Launch(TeamEntity shooter, Pool? pool, Transform? mount, Vector3 target, float speed)
@@ -33,7 +37,7 @@ public static class ProjectileLauncher
         Utils.SetParentReset(projectile.Transform, from);
         projectile.Transform.SetParent(null, true);
         projectile.Transform.LocalScale = Vector3.One;
-        projectile.StartProjectile(shooter, target, shooter.attackLayerMask, speed, shooter.DamageController.damage.ToArray());
+        projectile.StartProjectile(shooter, target, shooter.attackLayerMask, speed, shooter.ShotDamage());
         return projectile;
     }
 }
