@@ -21,6 +21,7 @@ public static class UnitThemeDress
     private static readonly Color Cowl = new(0.16f, 0.12f, 0.22f);
     private static readonly Color BanditWrap = new(0.3f, 0.22f, 0.18f);
     private static readonly Color Coral = new(1f, 0.55f, 0.3f);
+    private static readonly Color Horn = new(0.94f, 0.9f, 0.76f);
 
     /// <summary>The template name of a kind in a theme: the kind's own name in Glass (and with no theme).</summary>
     public static string TemplateName(string kind, Theme theme) => theme is Theme.Glass or Theme.None ? kind : kind + " " + theme;
@@ -86,7 +87,11 @@ public static class UnitThemeDress
             default:
                 if (horned)
                 {
-                    PrimitiveModel.AddPart(head, "Horns", ShapeKind.Box, new Vector3(0f, size * 0.45f, 0f), new Vector3(0.7f, 0.08f, 0.08f), TeamColors.EnemyTrim);
+                    foreach (var side in new[] { -1f, 1f })
+                    {
+                        var horn = PrimitiveModel.AddPart(head, side < 0f ? "Left Horn" : "Right Horn", ShapeKind.Cone, new Vector3(side * size * 0.42f, size * 0.42f, 0f), new Vector3(size * 0.22f, size * 0.55f, size * 0.22f), Horn);
+                        horn.Transform.LocalRotation = Rotations.Euler(0f, 0f, -side * 35f);
+                    }
                 }
 
                 break;
