@@ -118,9 +118,10 @@ public abstract class Behaviour : Component
             return handle;
         }
 
-        var started = new Routine(this, routine, handle);
+        var scheduler = Runtime.Current.Routines;
+        var started = scheduler.Make(this, routine, handle);
         (_routines ??= new List<Routine>()).Add(started);
-        Runtime.Current.Routines.Start(started);
+        scheduler.Start(started);
         return handle;
     }
 
@@ -168,6 +169,9 @@ public abstract class Behaviour : Component
     public RoutineHandle Invoke(Action action, float delay) => StartRoutine(Routines.DelayedCall(action, delay));
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+
+    /// <summary>Makes room for this many routines at once, so a behaviour that starts one mid-battle allocates less.</summary>
+    protected void ReserveRoutines(int count) => (_routines ??= new List<Routine>(count)).EnsureCapacity(count);
 
     internal override void OnObjectActivated()
     {
