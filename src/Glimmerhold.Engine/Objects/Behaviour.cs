@@ -107,10 +107,27 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
-    public RoutineHandle StartRoutine(IEnumerator routine)
+    public RoutineHandle StartRoutine(IEnumerator routine) => Begin(routine, new RoutineHandle());
+
+    /// <summary>
+    /// Starts a routine under a handle of this behaviour's own whose earlier run has ended (see
+    /// <see cref="RoutineHandle.Ended"/>; a new handle when it is still running), so a routine started again and again
+    /// (a unit's death at every spawn) allocates nothing.
+    /// </summary>
+    protected RoutineHandle StartRoutine(IEnumerator routine, RoutineHandle reused)
+    {
+        if (!reused.IsDone)
+        {
+            return Begin(routine, new RoutineHandle());
+        }
+
+        reused.Rearm();
+        return Begin(routine, reused);
+    }
+
+    private RoutineHandle Begin(IEnumerator routine, RoutineHandle handle)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = new RoutineHandle();
         if (IsDestroyed || !WasCreated || !SceneObject.ActiveInHierarchy)
         {
             Log.Warning("Routine could not be started because '{0}' is inactive.", Name);

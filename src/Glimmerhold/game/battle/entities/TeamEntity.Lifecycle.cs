@@ -20,6 +20,7 @@ public abstract partial class TeamEntity
     private Action<object, LevelEventArgs>? _levelStateHandler;
     private Action<StageManagerState>? _stageStateHandler;
     private GlqEventManager? _subscribedHub;
+    private readonly RoutineHandle _deathHandle = RoutineHandle.Ended();
     private DeathRoutine? _deathRoutine;
 
     /// <summary>Raised after any entity finishes <see cref="Initialize"/>.</summary>
@@ -66,6 +67,7 @@ public abstract partial class TeamEntity
         damageReceivers = SceneObject.GetComponentsInChildren<DamageReceiver>(includeInactive: true).ToArray();
         PrepareHit();
         ReserveRoutines(2);
+        _deathRoutine = new DeathRoutine(this);
         animator ??= GetComponentInChildren<Animator>(true);
         if (spawnEffectTemplate is not null)
         {
@@ -195,7 +197,7 @@ public abstract partial class TeamEntity
         onDisable?.Invoke(this, this);
     }
 
-    public virtual void OnEntityDestroyed() => StartRoutine(OnEntityDestroyedRoutine());
+    public virtual void OnEntityDestroyed() => StartRoutine(OnEntityDestroyedRoutine(), _deathHandle);
 
     /// <summary>
     /// The death: the sound and the death effect, then (a frame later when there is an effect) the power-ups cleared,
