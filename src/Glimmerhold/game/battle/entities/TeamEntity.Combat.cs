@@ -111,7 +111,7 @@ public abstract partial class TeamEntity
         return _hit;
     }
 
-    /// <summary>Sizes the entity's hit to its damage list; done at set-up, so a first hit allocates nothing.</summary>
+    /// <summary>Sizes the entity's hit and shot to its damage list; done at set-up, so a first hit allocates nothing.</summary>
     protected void PrepareHit()
     {
         var damage = DamageController.damage;
@@ -123,6 +123,8 @@ public abstract partial class TeamEntity
                 _hit[i] = new DamageTypeMapping();
             }
         }
+
+        ShotDamage();
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glimmerhold.Components;
 using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 
@@ -33,9 +32,10 @@ public static class ProjectileLauncher
             return null;
         }
 
+        // Placed at the mount's pose directly: parenting it there first would grow the mount's child list.
         var from = mount ?? shooter.Transform;
-        Utils.SetParentReset(projectile.Transform, from);
         projectile.Transform.SetParent(null, true);
+        projectile.Transform.SetPositionAndRotation(from.Position, from.Rotation);
         projectile.Transform.LocalScale = Vector3.One;
         projectile.StartProjectile(shooter, target, shooter.attackLayerMask, speed, shooter.ShotDamage());
         return projectile;
