@@ -33,8 +33,14 @@ internal sealed class NrbfRecordWriter
     private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> _comparerIds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _libraryIds = new(StringComparer.Ordinal);
-    private readonly Queue<(NrbfPendingKind Kind, object Value, int Id)> _pending = new();
     private Type[] _slotTypes = new Type[16];
+
+    // The objects still to write, in the order they were met: a queue kept in three arrays of one length.
+    private NrbfPendingKind[] _pendingKinds = new NrbfPendingKind[64];
+    private object[] _pendingValues = new object[64];
+    private int[] _pendingIds = new int[64];
+    private int _pendingCount;
+    private int _pendingNext;
     private int _lastId;
     private int _streamNumber;
 
@@ -48,7 +54,14 @@ internal sealed class NrbfRecordWriter
     {
         lock (Gate)
         {
-            return Shared.Write(graph).ToArray();
+            try
+            {
+                return Shared.Write(graph).ToArray();
+            }
+            finally
+            {
+                Shared.Forget();
+            }
         }
     }
 
@@ -57,7 +70,14 @@ internal sealed class NrbfRecordWriter
     {
         lock (Gate)
         {
-            consume(Shared.Write(graph), state);
+            try
+            {
+                consume(Shared.Write(graph), state);
+            }
+            finally
+            {
+                Shared.Forget();
+            }
         }
     }
 
@@ -68,10 +88,6 @@ internal sealed class NrbfRecordWriter
             throw new NotSupportedException("A save stream holds a record, not a single value.");
         }
 
-        _ids.Clear();
-        _comparerIds.Clear();
-        _libraryIds.Clear();
-        _pending.Clear();
         _lastId = 0;
         _streamNumber++;
         _stream.SetLength(0);
@@ -82,23 +98,25 @@ internal sealed class NrbfRecordWriter
         _writer.Write(-1);
         _writer.Write(1);
         _writer.Write(0);
-        while (_pending.TryDequeue(out var next))
+        for (; _pendingNext < _pendingCount; _pendingNext++)
         {
-            switch (next.Kind)
+            var value = _pendingValues[_pendingNext];
+            var id = _pendingIds[_pendingNext];
+            switch (_pendingKinds[_pendingNext])
             {
                 case NrbfPendingKind.ListItems:
-                    var list = NrbfClassPlan.For(next.Value.GetType());
-                    WriteArray((IList)next.Value, list.ItemType!, list.Primitives[0], next.Id);
+                    var list = NrbfClassPlan.For(value.GetType());
+                    WriteArray((IList)value, list.ItemType!, list.Primitives[0], id);
                     break;
                 case NrbfPendingKind.DictionaryPairs:
-                    WritePairs((IDictionary)next.Value, NrbfClassPlan.For(next.Value.GetType()).PairPlan!, next.Id);
+                    WritePairs((IDictionary)value, NrbfClassPlan.For(value.GetType()).PairPlan!, id);
                     break;
                 case NrbfPendingKind.Comparer:
-                    var comparer = NrbfClassPlan.ForComparer((string)next.Value);
-                    WriteClassHeader(comparer, comparer.FixedLayout!, next.Id);
+                    var comparer = NrbfClassPlan.ForComparer((string)value);
+                    WriteClassHeader(comparer, comparer.FixedLayout!, id);
                     break;
                 default:
-                    WriteObject(next.Value, next.Id);
+                    WriteObject(value, id);
                     break;
             }
         }
@@ -108,13 +126,24 @@ internal sealed class NrbfRecordWriter
         return _stream.GetBuffer().AsSpan(0, (int)_stream.Length);
     }
 
+    /// <summary>Lets go of the last graph, so the writer keeps none of a save's objects alive until the next.</summary>
+    private void Forget()
+    {
+        _ids.Clear();
+        _comparerIds.Clear();
+        _libraryIds.Clear();
+        Array.Clear(_pendingValues, 0, _pendingCount);
+        _pendingCount = 0;
+        _pendingNext = 0;
+    }
+
     private int Schedule(object value)
     {
         if (!_ids.TryGetValue(value, out var id))
         {
             id = ++_lastId;
             _ids.Add(value, id);
-            _pending.Enqueue((NrbfPendingKind.Object, value, id));
+            Enqueue(NrbfPendingKind.Object, value, id);
         }
 
         return id;
@@ -124,8 +153,23 @@ internal sealed class NrbfRecordWriter
     private int ScheduleMade(NrbfPendingKind kind, object source)
     {
         var id = ++_lastId;
-        _pending.Enqueue((kind, source, id));
+        Enqueue(kind, source, id);
         return id;
+    }
+
+    private void Enqueue(NrbfPendingKind kind, object value, int id)
+    {
+        if (_pendingCount == _pendingIds.Length)
+        {
+            Array.Resize(ref _pendingKinds, _pendingCount * 2);
+            Array.Resize(ref _pendingValues, _pendingCount * 2);
+            Array.Resize(ref _pendingIds, _pendingCount * 2);
+        }
+
+        _pendingKinds[_pendingCount] = kind;
+        _pendingValues[_pendingCount] = value;
+        _pendingIds[_pendingCount] = id;
+        _pendingCount++;
     }
 
     private int ComparerId(string name)
@@ -134,7 +178,7 @@ internal sealed class NrbfRecordWriter
         {
             id = ++_lastId;
             _comparerIds.Add(name, id);
-            _pending.Enqueue((NrbfPendingKind.Comparer, name, id));
+            Enqueue(NrbfPendingKind.Comparer, name, id);
         }
 
         return id;

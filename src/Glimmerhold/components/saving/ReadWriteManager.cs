@@ -50,6 +50,25 @@ public static class ReadWriteManager
         }
     }
 
+    /// <summary>
+    /// Goes through a save of the record short of the file (its stream and its encryption) and throws the result away,
+    /// so the first real save of a session finds the writer's plans for these record types made and its code compiled.
+    /// Touches no file and logs nothing: a failure here is the real save's to report.
+    /// </summary>
+    public static void RehearseWrite(object record)
+    {
+        try
+        {
+            var (key, iv) = SaveFileCipher.Current();
+            SaveRecordTypes.Register(record.GetType());
+            using var save = EncryptedSave.Of(record, key, iv);
+        }
+        catch (Exception exception) when (IsFileOrFormatFailure(exception))
+        {
+            // The real save meets the same failure and logs it where the player's progress is at stake.
+        }
+    }
+
     /// <summary>Reads an encrypted file; a new record when the file is missing or cannot be read.</summary>
     public static T ReadDecrypt<T>(params string[] pathParts)
         where T : new() => ReadDecrypt<T>(JoinPath(pathParts), out _);
