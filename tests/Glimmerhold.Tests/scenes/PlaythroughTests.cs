@@ -94,7 +94,8 @@ public sealed class PlaythroughTests : HomeScreenTestContext
         Assert.Contains("level_1", record.CompletedLevels);
         Assert.Equal(startTroops, record.playerUpgrades!.startUnitCount);
         Assert.Contains(piece, record.ActiveEquipment);
-        Assert.Contains("Player record read: tutorial completed True", Logs.Texts.Last(t => t.StartsWith("Player record read:", StringComparison.Ordinal)));
+        var kept = Logs.Texts.Single(t => t.StartsWith("Player record kept at quit: ", StringComparison.Ordinal));
+        Assert.Equal(kept["Player record kept at quit: ".Length..], Logs.Texts.Last(t => t.StartsWith("Player record read: ", StringComparison.Ordinal))["Player record read: ".Length..]);
     }
 
     // Each stage is won as the fight would win it; the win screen runs its bar and coins, then goes home.
