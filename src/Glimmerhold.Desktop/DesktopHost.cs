@@ -69,8 +69,10 @@ public sealed class DesktopHost : IDisposable
             ReturningPlayer.PrepareRecord();
         }
 
-        // While the window opens, worker threads rasterise the fonts' first bands and register the game's scenes
-        // and templates (reading their content); the game is touched by nothing else until the registering is done.
+        // While the window opens, worker threads work out how content is read, rasterise the fonts' first bands and
+        // register the game's scenes and templates (reading their content); the game is touched by nothing else until
+        // the registering is done.
+        var preparingContent = Task.Run(Resources.PrepareReading);
         _fonts = FontLibrary.Load(Resources.RootFolder);
         _fonts.PrepareStartupBands();
         _runtime = new Runtime();
@@ -83,6 +85,7 @@ public sealed class DesktopHost : IDisposable
 
         Audio = RaylibAudioDevice.TryOpen();
         _world = new WorldRenderer();
+        _fonts.UploadReadyBands();
         registering.GetAwaiter().GetResult();
 
         // An ad on screen lasts a moment, as a real one does, so the game can be seen waiting for it.
@@ -96,6 +99,7 @@ public sealed class DesktopHost : IDisposable
         ScreenCapture.CaptureRequested += RequestCapture;
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
+        preparingContent.GetAwaiter().GetResult();
         RunFrames(_runtime);
         _runtime.NotifyQuit();
         if (_options.Stats)

@@ -70,6 +70,9 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>Uploads the start-up bands whose rasterising is done, so the first frames find them ready. Needs the window.</summary>
+    public void UploadReadyBands() => _latin.UploadReady();
+
     /// <summary>The index of the smallest band that holds <paramref name="pixelSize"/>, else the largest.</summary>
     public static int BandFor(float pixelSize)
     {
@@ -126,6 +129,17 @@ public sealed class FontLibrary : IDisposable
             var size = BandSizes[band];
             var file = _file;
             _prepared[band] = Task.Run(async () => await file.ConfigureAwait(false) is { } bytes ? RasterisedFontBand.Rasterise(bytes, size, codepoints) : null);
+        }
+
+        public void UploadReady()
+        {
+            for (var band = 0; band < _prepared.Length; band++)
+            {
+                if (_prepared[band] is { IsCompleted: true })
+                {
+                    Get(band);
+                }
+            }
         }
 
         /// <summary>The font file's bytes; null when it cannot be read, which the band's first use reports.</summary>
