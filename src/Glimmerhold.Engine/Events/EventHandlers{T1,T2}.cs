@@ -5,6 +5,12 @@ namespace Glimmerhold.Engine;
 /// <typeparam name="T2">The second argument's type.</typeparam>
 public sealed class EventHandlers<T1, T2> : HandlerList<Action<T1, T2>>
 {
+    /// <summary>An empty list with room for <paramref name="capacity"/> handlers.</summary>
+    public EventHandlers(int capacity = 0)
+        : base(capacity)
+    {
+    }
+
     /// <summary>Calls every handler in the order they were added.</summary>
     public void Invoke(T1 arg1, T2 arg2)
     {

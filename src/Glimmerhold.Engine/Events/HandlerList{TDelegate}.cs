@@ -20,10 +20,16 @@ public abstract class HandlerList<TDelegate>
     where TDelegate : Delegate
 {
     private readonly Lock _gate = new();
-    private TDelegate?[] _handlers = [];
+    private TDelegate?[] _handlers;
     private int _count;
     private int _raising;
     private bool _holes;
+
+    /// <summary>Makes room for <paramref name="capacity"/> handlers, so the first ones join without allocating.</summary>
+    protected HandlerList(int capacity)
+    {
+        _handlers = capacity > 0 ? new TDelegate?[capacity] : [];
+    }
 
     /// <summary>How many handlers are registered (each registration of a handler counts).</summary>
     public int Count

@@ -13,7 +13,7 @@ public static class LevelScenes
 {
     public const string TutorialScene = "Level Tutorial";
 
-    public static readonly string[] Names = { TutorialScene, "Level 1", "Level 2" };
+    public static readonly string[] Names = { TutorialScene, "Level 1", "Level 2", "Level 3", "Level 4" };
 
     public static void Register()
     {

@@ -7,7 +7,8 @@ namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The full-size developer battle in its own scene: the event hub, the sound manager and the game manager (holding the
-/// player record, at rest) that the persistent scene would hold, the battlefield, the level manager with its rig, and the
+/// player record, at rest) that the persistent scene would hold, the battlefield, the level manager with its rig, the
+/// battle's canvas (the overlay layer with every unit's health bar, and the HUD), and the
 /// <see cref="FullBattleDirector"/> that raises the player's city and army and sends the enemy waves. Loaded with
 /// --scene FullBattle; the enemy count is the one it was registered with.
 /// </summary>
@@ -39,6 +40,7 @@ public static class FullBattleScene
         var levelObject = new SceneObject(nameof(LevelManager));
         var levelManager = levelObject.AddComponent<LevelManager>();
         BattleSceneRig.Build(levelManager);
+        BattleScreens.Build();
         var director = levelObject.AddComponent<FullBattleDirector>();
         director.Enemies = enemies;
         return director;

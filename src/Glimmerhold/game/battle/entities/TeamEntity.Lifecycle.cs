@@ -22,6 +22,7 @@ public abstract partial class TeamEntity
     private GlqEventManager? _subscribedHub;
     private readonly RoutineHandle _deathHandle = RoutineHandle.Ended();
     private DeathRoutine? _deathRoutine;
+    private readonly EventHandlers<object, TeamEntity> _onDestroyedHandlers = new(4);
 
     /// <summary>Raised after any entity finishes <see cref="Initialize"/>.</summary>
     public static event Action<object, TeamEntity>? _onInitialized;
@@ -31,7 +32,15 @@ public abstract partial class TeamEntity
 
     public event Action<object, TeamEntity>? onInitialized;
 
-    public event Action<object, TeamEntity>? onDestroyed;
+    /// <summary>
+    /// Raised by the death routine. Its group, its bar and its power-ups listen from its spawn and leave at its death,
+    /// at every spawn, so it keeps a list with room for them: neither joining nor leaving allocates in a battle.
+    /// </summary>
+    public event Action<object, TeamEntity>? onDestroyed
+    {
+        add => _onDestroyedHandlers.Add(value);
+        remove => _onDestroyedHandlers.Remove(value);
+    }
 
     public event Action<object, TeamEntity>? onDisable;
 
@@ -230,7 +239,7 @@ public abstract partial class TeamEntity
         PowerUpController.Clear();
         var group = unitGroup.IsAlive() ? unitGroup : null;
         _onDestroyed?.Invoke(this, this, group);
-        onDestroyed?.Invoke(this, this);
+        _onDestroyedHandlers.Invoke(this, this);
         group?.RemoveUnit(this, true);
         State = TeamEntityState.None;
         SceneObject.SetActive(false);
