@@ -81,8 +81,12 @@ public sealed class ThemeContentTests : EngineTestContext
         SceneManager.LoadScene(PersistentScene.Name);
         StepSeconds(3f);
         var game = GameManager.Instance!;
-        var level = EngineObject.Instantiate(game.GetLevelAsset("level_1")!);
+        // The first level retold in the theme, given its cities the way every authored level is.
+        var level = game.GetLevelAsset("level_1")!;
         level.theme = theme;
+        level.cityTemplate = null;
+        level.enemyCityTemplate = null;
+        CityTemplates.BindLevels();
         game.LoadLevel(level, false);
         StepSeconds(2f);
         var manager = LevelManager.Instance!;
@@ -97,6 +101,10 @@ public sealed class ThemeContentTests : EngineTestContext
         var camera = Assert.Single(Camera.AllCameras, c => c.SceneObject.Name == "Battle Camera");
         Assert.Equal(look.Sky, camera.BackgroundColor);
         Assert.Equal(look.Ground, Assert.Single(SceneManager.FindAll<ShapeRenderer>(), r => r.SceneObject.Name == "Field").Color);
+
+        var town = manager.city!.GetComponent<CityBuilder>()!;
+        Assert.All(town.buildingAssets, a => Assert.StartsWith(CityBuildingTemplates.SetName(theme) + "_", a.id));
+        Assert.StartsWith(CityBuildingTemplates.SetName(theme) + "_", town.centerBuilding!.asset!.id);
 
         // Every troop and raider on the field came from the theme's templates.
         var spawned = PoolManager.Instance!.Pools.Where(p => p.template?.GetComponent<UnitEntity>() is not null && p.poolElements.Count > 0).Select(p => p.template!.Name).ToList();
