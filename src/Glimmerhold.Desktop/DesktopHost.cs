@@ -47,7 +47,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The sound output; null when the machine has none and the game runs silent.</summary>
     public RaylibAudioDevice? Audio { get; private set; }
 
-    public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are loaded when the window opens.");
+    public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are loaded when the game starts.");
 
     public void AddOverlay(IOverlayDrawer drawer) => _overlays.Add(drawer);
 
@@ -69,15 +69,25 @@ public sealed class DesktopHost : IDisposable
             ReturningPlayer.PrepareRecord();
         }
 
+        // While the window opens, worker threads work out how content is read, rasterise the fonts' first bands and
+        // register the game's scenes and templates (reading their content); the game is touched by nothing else until
+        // the registering is done.
+        var preparingContent = Task.Run(Resources.PrepareReading);
+        _fonts = FontLibrary.Load(Resources.RootFolder);
+        _fonts.PrepareStartupBands();
+        _runtime = new Runtime();
+        var registering = Task.Run(RegisterScenes);
         if (!OpenWindow())
         {
+            registering.GetAwaiter().GetResult();
             return 1;
         }
 
         Audio = RaylibAudioDevice.TryOpen();
-        _fonts = FontLibrary.Load(Resources.RootFolder);
         _world = new WorldRenderer();
-        _runtime = new Runtime();
+        _fonts.UploadReadyBands();
+        registering.GetAwaiter().GetResult();
+
         // An ad on screen lasts a moment, as a real one does, so the game can be seen waiting for it.
         PlatformServices.Ads = new LocalAdsService { ShowFrames = AdShowFrames };
         if (Audio is not null)
@@ -87,18 +97,9 @@ public sealed class DesktopHost : IDisposable
 
         Application.QuitRequested += RequestQuit;
         ScreenCapture.CaptureRequested += RequestCapture;
-        GameScenes.RegisterAll();
-        CrowdSmokeScene.Register(_options.CrowdSize);
-        FullBattleScene.Register(_options.Enemies);
-        UiSmokeScreen.Register();
-        WidgetSmokeScreen.Register();
-        PowerUpSmokeScreen.Register();
-        StoreSmokeScreen.Register();
-        ProgressionSmokeScreens.Register();
-        ServicesSmokeScreen.Register();
-        HudSmokeScreen.Register();
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
+        preparingContent.GetAwaiter().GetResult();
         RunFrames(_runtime);
         _runtime.NotifyQuit();
         if (_options.Stats)
@@ -126,6 +127,20 @@ public sealed class DesktopHost : IDisposable
         }
 
         _log?.Dispose();
+    }
+
+    private void RegisterScenes()
+    {
+        GameScenes.RegisterAll();
+        CrowdSmokeScene.Register(_options.CrowdSize);
+        FullBattleScene.Register(_options.Enemies);
+        UiSmokeScreen.Register();
+        WidgetSmokeScreen.Register();
+        PowerUpSmokeScreen.Register();
+        StoreSmokeScreen.Register();
+        ProgressionSmokeScreens.Register();
+        ServicesSmokeScreen.Register();
+        HudSmokeScreen.Register();
     }
 
     private bool OpenWindow()

@@ -29,7 +29,7 @@ public static class LevelScenes
         var level = gameManager.IsAlive() ? gameManager.CurrentLevelAsset : null;
         var theme = level?.theme ?? Theme.Glass;
         Battlefield.Build(theme);
-        BattleScreens.Build();
+        var screens = BattleScreens.Build();
         var levelManagerObject = new SceneObject(nameof(LevelManager));
         levelManagerObject.SetActive(false);
         var levelManager = levelManagerObject.AddComponent<AssetBasedLevelManager>();
@@ -42,7 +42,7 @@ public static class LevelScenes
         levelManagerObject.SetActive(true);
         if (scene.Name == TutorialScene)
         {
-            TutorialSceneContent.Build(levelManager.asset);
+            TutorialSceneContent.Build(levelManager.asset, screens);
         }
 
         Log.Info("Level scene '{0}' built for level [{1}].", scene.Name, levelManager.asset?.id ?? "none");

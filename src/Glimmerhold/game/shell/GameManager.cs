@@ -237,6 +237,7 @@ public sealed partial class GameManager : SingletonMb<GameManager>
     {
         GameManagerState = GameManagerState.None;
         Load();
+        SaveWarmUp.Start();
         SetLastActiveDay();
         MigrateMovementSpeedIntoAttackSpeed();
         HapticsDisabled = SaveData.hapticsDisabled;

@@ -50,6 +50,7 @@ public static class BattleTemplates
     {
         foreach (var template in All())
         {
+            UnitSounds.Apply(template);
             TemplateRegistry.Register(template);
         }
     }
