@@ -100,7 +100,13 @@ public sealed class ThemeContentTests : EngineTestContext
         var look = ThemeLooks.Of(theme);
         var camera = Assert.Single(Camera.AllCameras, c => c.SceneObject.Name == "Battle Camera");
         Assert.Equal(look.Sky, camera.BackgroundColor);
-        Assert.Equal(look.Ground, Assert.Single(SceneManager.FindAll<ShapeRenderer>(), r => r.SceneObject.Name == "Field").Color);
+        var field = Assert.Single(SceneManager.FindAll<ShapeRenderer>(), r => r.SceneObject.Name == "Field");
+        Assert.Equal(look.Ground, field.Color);
+
+        // The field lies over the menu's ground and covers it whole, so none of the menu's green shows round its edges.
+        var menuGround = Assert.Single(SceneManager.FindAll<ShapeRenderer>(), r => r.SceneObject.Name == "Ground");
+        Assert.True(field.Transform.Position.Y > menuGround.Transform.Position.Y);
+        Assert.True(Covers(field, menuGround));
 
         var town = manager.city!.GetComponent<CityBuilder>()!;
         Assert.All(town.buildingAssets, a => Assert.StartsWith(CityBuildingTemplates.SetName(theme) + "_", a.id));
@@ -120,6 +126,14 @@ public sealed class ThemeContentTests : EngineTestContext
         Assert.True(coin.GetComponent<Rigidbody>()!.IsGrounded);
         Assert.True(face.Transform.Position.Y + (face.Size.Y * 0.5f) > arena.Transform.Position.Y + (arena.Size.Y * 0.5f) + 0.05f);
         Assert.Empty(Logs.Errors);
+    }
+
+    private static bool Covers(ShapeRenderer outer, ShapeRenderer inner)
+    {
+        var a = outer.Transform.Position;
+        var b = inner.Transform.Position;
+        return a.X - (outer.Size.X * 0.5f) <= b.X - (inner.Size.X * 0.5f) && a.X + (outer.Size.X * 0.5f) >= b.X + (inner.Size.X * 0.5f)
+            && a.Z - (outer.Size.Z * 0.5f) <= b.Z - (inner.Size.Z * 0.5f) && a.Z + (outer.Size.Z * 0.5f) >= b.Z + (inner.Size.Z * 0.5f);
     }
 
     private static List<string> PartNames(SceneObject unit) =>

@@ -12,8 +12,11 @@ namespace Glimmerhold.Scenes;
 /// </summary>
 public static class ThemeGround
 {
-    /// <summary>Where the field ends: the horizon line the backdrop stands on.</summary>
-    public const float FarEdge = 36f;
+    /// <summary>
+    /// Where the field ends: the horizon line the backdrop stands on, just beyond the menu's ground under the level
+    /// scene, which it covers whole.
+    /// </summary>
+    public const float FarEdge = 41f;
 
     private const float NearEdge = -60f;
     private const float HalfWidth = 110f;
