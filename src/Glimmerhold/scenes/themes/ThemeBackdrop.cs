@@ -47,7 +47,7 @@ public static class ThemeBackdrop
         switch (theme)
         {
             case Theme.Twilight:
-                PrimitiveModel.AddPart(parent, "Mountain", ShapeKind.Cone, at + new Vector3(0f, 1.3f * scale, 0f), new Vector3(18f * scale, 2.6f * scale, 12f * scale), color);
+                PrimitiveModel.AddPart(parent, "Mountain", ShapeKind.Cone, at + new Vector3(0f, 1.1f * scale, 0f), new Vector3(18f * scale, 2.2f * scale, 12f * scale), color);
                 break;
             case Theme.Sand:
                 PrimitiveModel.AddPart(parent, "Dune", ShapeKind.Cone, at + new Vector3(0f, 1.1f * scale, 0f), new Vector3(28f * scale, 2.2f * scale, 12f * scale), color);
