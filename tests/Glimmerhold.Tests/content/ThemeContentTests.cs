@@ -125,6 +125,17 @@ public sealed class ThemeContentTests : EngineTestContext
         var arena = Assert.Single(SceneManager.FindAll<ShapeRenderer>(), r => r.SceneObject.Name == "Arena");
         Assert.True(coin.GetComponent<Rigidbody>()!.IsGrounded);
         Assert.True(face.Transform.Position.Y + (face.Size.Y * 0.5f) > arena.Transform.Position.Y + (arena.Size.Y * 0.5f) + 0.05f);
+
+        // Called in, it flies off, is picked up and leaves its sparkle.
+        coin.GetComponent<Coin>()!.SetAttractByCity();
+        for (var frame = 0; frame < 120 && coin.ActiveSelf; frame++)
+        {
+            StepFrame();
+        }
+
+        Assert.False(coin.ActiveSelf);
+        StepFrame();
+        Assert.Contains(SceneManager.FindAll<ParticleSystem>(), p => p.SceneObject.Name.StartsWith(BattleTemplates.Coin + " Sparkle", StringComparison.Ordinal) && p.ParticleCount > 0);
         Assert.Empty(Logs.Errors);
     }
 
