@@ -66,8 +66,16 @@ public sealed class ThemeContentTests : EngineTestContext
             Assert.Equal(CityBuildingTemplates.Kinds.Length, set.Count);
             Assert.All(set, a => Assert.NotNull(a.buildingTemplate));
             Assert.Equal(set, CityTemplates.Get(CityTemplates.PlayerCity(theme)).GetComponent<CityBuilder>()!.buildingAssets);
-            var cottage = set.Single(a => a.id == CityBuildingTemplates.Id(theme, "cottage")).buildingTemplate!.Transform.Find("Roof")!.SceneObject.GetComponent<ShapeRenderer>()!;
+            var cottage = Roof(set, CityBuildingTemplates.Id(theme, "cottage"));
             roofs.Add((cottage.Color, cottage.Kind));
+
+            // The enemy's town of the theme: the theme's roofs, in the enemy's red.
+            var enemySet = CityBuildingTemplates.AssetsOf(CityBuildingTemplates.EnemySetOf(theme));
+            Assert.Equal(CityBuildingTemplates.Kinds.Length, enemySet.Count);
+            Assert.Equal(enemySet, CityTemplates.Get(CityTemplates.EnemyCity(theme)).GetComponent<CityBuilder>()!.buildingAssets);
+            var enemyCottage = Roof(enemySet, CityBuildingTemplates.Id(CityBuildingTemplates.EnemySetOf(theme), "cottage"));
+            Assert.Equal(cottage.Kind, enemyCottage.Kind);
+            Assert.Equal(TeamColors.EnemyBody, enemyCottage.Color);
         }
 
         Assert.Equal(roofs.Count, roofs.Distinct().Count());
@@ -138,6 +146,9 @@ public sealed class ThemeContentTests : EngineTestContext
         Assert.Contains(SceneManager.FindAll<ParticleSystem>(), p => p.SceneObject.Name.StartsWith(BattleTemplates.Coin + " Sparkle", StringComparison.Ordinal) && p.ParticleCount > 0);
         Assert.Empty(Logs.Errors);
     }
+
+    private static ShapeRenderer Roof(List<BuildingAsset> set, string id) =>
+        set.Single(a => a.id == id).buildingTemplate!.Transform.Find("Roof")!.SceneObject.GetComponent<ShapeRenderer>()!;
 
     private static bool Covers(ShapeRenderer outer, ShapeRenderer inner)
     {
