@@ -66,8 +66,16 @@ public sealed class ThemeContentTests : EngineTestContext
             Assert.Equal(CityBuildingTemplates.Kinds.Length, set.Count);
             Assert.All(set, a => Assert.NotNull(a.buildingTemplate));
             Assert.Equal(set, CityTemplates.Get(CityTemplates.PlayerCity(theme)).GetComponent<CityBuilder>()!.buildingAssets);
-            var cottage = set.Single(a => a.id == CityBuildingTemplates.Id(theme, "cottage")).buildingTemplate!.Transform.Find("Roof")!.SceneObject.GetComponent<ShapeRenderer>()!;
+            var cottage = Roof(set, CityBuildingTemplates.Id(theme, "cottage"));
             roofs.Add((cottage.Color, cottage.Kind));
+
+            // The enemy's town of the theme: the theme's roofs, in the enemy's red.
+            var enemySet = CityBuildingTemplates.AssetsOf(CityBuildingTemplates.EnemySetOf(theme));
+            Assert.Equal(CityBuildingTemplates.Kinds.Length, enemySet.Count);
+            Assert.Equal(enemySet, CityTemplates.Get(CityTemplates.EnemyCity(theme)).GetComponent<CityBuilder>()!.buildingAssets);
+            var enemyCottage = Roof(enemySet, CityBuildingTemplates.Id(CityBuildingTemplates.EnemySetOf(theme), "cottage"));
+            Assert.Equal(cottage.Kind, enemyCottage.Kind);
+            Assert.Equal(TeamColors.EnemyBody, enemyCottage.Color);
         }
 
         Assert.Equal(roofs.Count, roofs.Distinct().Count());
@@ -81,8 +89,12 @@ public sealed class ThemeContentTests : EngineTestContext
         SceneManager.LoadScene(PersistentScene.Name);
         StepSeconds(3f);
         var game = GameManager.Instance!;
-        var level = EngineObject.Instantiate(game.GetLevelAsset("level_1")!);
+        // The first level retold in the theme, given its cities the way every authored level is.
+        var level = game.GetLevelAsset("level_1")!;
         level.theme = theme;
+        level.cityTemplate = null;
+        level.enemyCityTemplate = null;
+        CityTemplates.BindLevels();
         game.LoadLevel(level, false);
         StepSeconds(2f);
         var manager = LevelManager.Instance!;
@@ -96,7 +108,17 @@ public sealed class ThemeContentTests : EngineTestContext
         var look = ThemeLooks.Of(theme);
         var camera = Assert.Single(Camera.AllCameras, c => c.SceneObject.Name == "Battle Camera");
         Assert.Equal(look.Sky, camera.BackgroundColor);
-        Assert.Equal(look.Ground, Assert.Single(SceneManager.FindAll<ShapeRenderer>(), r => r.SceneObject.Name == "Field").Color);
+        var field = Assert.Single(SceneManager.FindAll<ShapeRenderer>(), r => r.SceneObject.Name == "Field");
+        Assert.Equal(look.Ground, field.Color);
+
+        // The field lies over the menu's ground and covers it whole, so none of the menu's green shows round its edges.
+        var menuGround = Assert.Single(SceneManager.FindAll<ShapeRenderer>(), r => r.SceneObject.Name == "Ground");
+        Assert.True(field.Transform.Position.Y > menuGround.Transform.Position.Y);
+        Assert.True(Covers(field, menuGround));
+
+        var town = manager.city!.GetComponent<CityBuilder>()!;
+        Assert.All(town.buildingAssets, a => Assert.StartsWith(CityBuildingTemplates.SetName(theme) + "_", a.id));
+        Assert.StartsWith(CityBuildingTemplates.SetName(theme) + "_", town.centerBuilding!.asset!.id);
 
         // Every troop and raider on the field came from the theme's templates.
         var spawned = PoolManager.Instance!.Pools.Where(p => p.template?.GetComponent<UnitEntity>() is not null && p.poolElements.Count > 0).Select(p => p.template!.Name).ToList();
@@ -111,7 +133,29 @@ public sealed class ThemeContentTests : EngineTestContext
         var arena = Assert.Single(SceneManager.FindAll<ShapeRenderer>(), r => r.SceneObject.Name == "Arena");
         Assert.True(coin.GetComponent<Rigidbody>()!.IsGrounded);
         Assert.True(face.Transform.Position.Y + (face.Size.Y * 0.5f) > arena.Transform.Position.Y + (arena.Size.Y * 0.5f) + 0.05f);
+
+        // Called in, it flies off, is picked up and leaves its sparkle.
+        coin.GetComponent<Coin>()!.SetAttractByCity();
+        for (var frame = 0; frame < 120 && coin.ActiveSelf; frame++)
+        {
+            StepFrame();
+        }
+
+        Assert.False(coin.ActiveSelf);
+        StepFrame();
+        Assert.Contains(SceneManager.FindAll<ParticleSystem>(), p => p.SceneObject.Name.StartsWith(BattleTemplates.Coin + " Sparkle", StringComparison.Ordinal) && p.ParticleCount > 0);
         Assert.Empty(Logs.Errors);
+    }
+
+    private static ShapeRenderer Roof(List<BuildingAsset> set, string id) =>
+        set.Single(a => a.id == id).buildingTemplate!.Transform.Find("Roof")!.SceneObject.GetComponent<ShapeRenderer>()!;
+
+    private static bool Covers(ShapeRenderer outer, ShapeRenderer inner)
+    {
+        var a = outer.Transform.Position;
+        var b = inner.Transform.Position;
+        return a.X - (outer.Size.X * 0.5f) <= b.X - (inner.Size.X * 0.5f) && a.X + (outer.Size.X * 0.5f) >= b.X + (inner.Size.X * 0.5f)
+            && a.Z - (outer.Size.Z * 0.5f) <= b.Z - (inner.Size.Z * 0.5f) && a.Z + (outer.Size.Z * 0.5f) >= b.Z + (inner.Size.Z * 0.5f);
     }
 
     private static List<string> PartNames(SceneObject unit) =>

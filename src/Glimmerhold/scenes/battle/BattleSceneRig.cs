@@ -22,8 +22,6 @@ public static class BattleSceneRig
         return pools;
     }
 
-    public static CameraController BuildCamera() => BuildCamera(Theme.Glass);
-
     /// <summary>The camera rig, clearing to the theme's sky.</summary>
     public static CameraController BuildCamera(Theme theme)
     {

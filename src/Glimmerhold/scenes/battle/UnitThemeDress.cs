@@ -54,11 +54,11 @@ public static class UnitThemeDress
                 break;
             case Theme.Sand:
                 PrimitiveModel.AddPart(head, "Head Wrap", ShapeKind.Sphere, new Vector3(0f, size * 0.32f, 0f), new Vector3(size * 1.18f, size * 0.6f, size * 1.18f), Wrap);
-                PrimitiveModel.AddPart(model, "Sash", ShapeKind.Box, new Vector3(0f, waist, 0f), new Vector3(width * 1.12f, 0.12f, width * 1.12f), Sash);
+                PrimitiveModel.AddPart(model, "Sash", ShapeKind.Cylinder, new Vector3(0f, waist, 0f), new Vector3(width * 1.12f, 0.12f, width * 1.12f), Sash);
                 break;
             case Theme.Water:
                 PrimitiveModel.AddPart(head, "Fin Crest", ShapeKind.Box, new Vector3(0f, size * 0.55f, -size * 0.05f), new Vector3(0.1f, size * 0.6f, size * 0.95f), Sea);
-                PrimitiveModel.AddPart(model, "Collar", ShapeKind.Box, new Vector3(0f, height * 0.58f, 0f), new Vector3(width * 1.05f, 0.07f, width * 1.05f), Sea);
+                PrimitiveModel.AddPart(model, "Collar", ShapeKind.Cylinder, new Vector3(0f, height * 0.58f, 0f), new Vector3(width * 1.1f, 0.08f, width * 1.1f), Sea);
                 break;
         }
     }

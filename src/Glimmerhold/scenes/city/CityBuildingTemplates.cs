@@ -9,7 +9,7 @@ namespace Glimmerhold.Scenes;
 /// The buildings of the four level themes, from primitives: low walls and cottages for the outer ring, halls, towers
 /// and spires further in, and a keep in the middle, taller than anything a ring may hold. Each building is a
 /// handful of boxes, cylinders and cones in the theme's stone, roof and banner colours, under roofs of the theme's
-/// shape; the enemy's towns have a set of their own in dark stone under red roofs.
+/// shape; the enemy's towns have sets of their own, the theme's shapes in dark stone under red roofs.
 /// </summary>
 public static class CityBuildingTemplates
 {
@@ -23,6 +23,8 @@ public static class CityBuildingTemplates
 
     public static readonly Theme[] Themes = { Theme.Glass, Theme.Twilight, Theme.Sand, Theme.Water };
 
+    private static readonly Color EnemyStone = new(0.45f, 0.4f, 0.4f);
+
     public static string TemplateName(string id) => "Building " + id;
 
     public const string EnemySet = "enemy";
@@ -32,6 +34,9 @@ public static class CityBuildingTemplates
     public static string Id(string set, string kind) => set + "_" + kind;
 
     public static string SetName(Theme theme) => theme.ToString().ToLowerInvariant();
+
+    /// <summary>The enemy's town of a theme: the theme's roofs in the enemy's dark stone and red ("enemy" in Glass).</summary>
+    public static string EnemySetOf(Theme theme) => theme is Theme.Glass or Theme.None ? EnemySet : EnemySet + "_" + SetName(theme);
 
     public static IEnumerable<SceneObject> All()
     {
@@ -43,13 +48,17 @@ public static class CityBuildingTemplates
             }
         }
 
-        foreach (var building in BuildSet(EnemySet, new BuildingPalette(new Color(0.45f, 0.4f, 0.4f), TeamColors.EnemyBody, TeamColors.EnemyTrim, ShapeKind.Cone, 1f)))
+        foreach (var theme in Themes)
         {
-            yield return building;
+            var own = Palette(theme);
+            foreach (var building in BuildSet(EnemySetOf(theme), own with { Stone = EnemyStone, Roof = TeamColors.EnemyBody, Banner = TeamColors.EnemyTrim }))
+            {
+                yield return building;
+            }
         }
     }
 
-    /// <summary>The building assets of a set (a theme's name or <see cref="EnemySet"/>), in the order the builder lists them.</summary>
+    /// <summary>The building assets of a set (a theme's name or an enemy set), in the order the builder lists them.</summary>
     public static List<BuildingAsset> AssetsOf(string set)
     {
         var assets = new List<BuildingAsset>();

@@ -25,7 +25,7 @@ public static class ThemeBackdrop
         var horizon = new SceneObject("Horizon", parent);
         if (look.Theme == Theme.Twilight)
         {
-            PrimitiveModel.AddPart(horizon.Transform, "Moon", ShapeKind.Sphere, new Vector3(14f, 1.2f, ThemeGround.FarEdge + 9f), new Vector3(6f), Moon);
+            PrimitiveModel.AddPart(horizon.Transform, "Moon", ShapeKind.Sphere, new Vector3(14f, 1.2f, ThemeGround.FarEdge + 4f), new Vector3(6f), Moon);
         }
 
         for (var row = 1; row >= 0; row--)
@@ -35,7 +35,7 @@ public static class ThemeBackdrop
             {
                 // The far row sits between the near row's pieces, so the gaps of one are filled by the other.
                 var x = -Span * 0.5f + (Span * (i + (row * 0.5f)) / (Pieces - 1));
-                var z = ThemeGround.FarEdge + 2f + (row * 6f);
+                var z = ThemeGround.FarEdge - 3f + (row * 6f);
                 var wobble = ThemeGround.SpreadPoint(i + (row * 11) + 3);
                 Piece(horizon.Transform, look.Theme, row, new Vector3(x + ((wobble.X - 0.5f) * 8f), 0f, z), 0.7f + (wobble.Y * 0.6f) + (row * 0.3f), color);
             }
@@ -47,7 +47,7 @@ public static class ThemeBackdrop
         switch (theme)
         {
             case Theme.Twilight:
-                PrimitiveModel.AddPart(parent, "Mountain", ShapeKind.Cone, at + new Vector3(0f, 1.3f * scale, 0f), new Vector3(18f * scale, 2.6f * scale, 12f * scale), color);
+                PrimitiveModel.AddPart(parent, "Mountain", ShapeKind.Cone, at + new Vector3(0f, 1.1f * scale, 0f), new Vector3(18f * scale, 2.2f * scale, 12f * scale), color);
                 break;
             case Theme.Sand:
                 PrimitiveModel.AddPart(parent, "Dune", ShapeKind.Cone, at + new Vector3(0f, 1.1f * scale, 0f), new Vector3(28f * scale, 2.2f * scale, 12f * scale), color);

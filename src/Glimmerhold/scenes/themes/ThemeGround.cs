@@ -6,14 +6,17 @@ namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The painted ground of a theme: a field reaching from behind the camera to the horizon, marks scattered over it
-/// (glass tiles, glowing flowers, dune ripples or wave crests), and the arena with its rim. Everything is flat
+/// (glass tiles, glowing flowers, dune ripples or wave crests), and the arena with its rim, ring and flagstones. Everything is flat
 /// planes and discs, a few vertices each, drawn in the batches every other shape uses; the ground collider is the
 /// battlefield's, at height 0, so none of this changes where anything walks or lands.
 /// </summary>
 public static class ThemeGround
 {
-    /// <summary>Where the field ends: the horizon line the backdrop stands on.</summary>
-    public const float FarEdge = 36f;
+    /// <summary>
+    /// Where the field ends: the horizon line the backdrop stands on, just beyond the menu's ground under the level
+    /// scene, which it covers whole.
+    /// </summary>
+    public const float FarEdge = 41f;
 
     private const float NearEdge = -60f;
     private const float HalfWidth = 110f;
@@ -21,6 +24,10 @@ public static class ThemeGround
     private const float MarkHeight = 0.03f;
     private const float RimHeight = 0.04f;
     private const float ArenaTop = 0.06f;
+    private const float RingTop = 0.075f;
+    private const float InsideTop = 0.08f;
+    private const float StoneHeight = 0.085f;
+    private const int ArenaStones = 36;
 
     /// <summary>Marks lie outside this radius, off the trampled arena.</summary>
     private const float ClearRadius = 20f;
@@ -53,6 +60,30 @@ public static class ThemeGround
         }
 
         PrimitiveModel.AddPart(parent, "Arena", ShapeKind.Cylinder, new Vector3(0f, ArenaTop * 0.5f, 0f), new Vector3(arenaRadius * 2f, ArenaTop, arenaRadius * 2f), look.Arena);
+        ArenaMarks(parent, look, arenaRadius);
+    }
+
+    /// <summary>
+    /// The arena is most of what the battle camera sees, so it is not left bare: a ring round the town's ground and
+    /// flagstones, ripples or wet patches over it in a shade of its own.
+    /// </summary>
+    private static void ArenaMarks(Transform parent, ThemeLook look, float arenaRadius)
+    {
+        var ring = arenaRadius * 0.53f;
+        PrimitiveModel.AddPart(parent, "Arena Ring", ShapeKind.Cylinder, new Vector3(0f, RingTop * 0.5f, 0f), new Vector3(ring * 2f, RingTop, ring * 2f), look.ArenaPattern);
+        var inner = (ring - 0.45f) * 2f;
+        PrimitiveModel.AddPart(parent, "Arena Inside", ShapeKind.Cylinder, new Vector3(0f, InsideTop * 0.5f, 0f), new Vector3(inner, InsideTop, inner), look.Arena);
+        var stones = new SceneObject("Arena Marks", parent).Transform;
+        var size = look.Theme == Theme.Sand ? new Vector3(5f, 0f, 0.3f) : new Vector3(1.3f, 0f, 1.3f);
+        var turn = look.Theme == Theme.Sand ? 0f : 45f;
+        for (var i = 1; i <= ArenaStones; i++)
+        {
+            var point = SpreadPoint(i + 101);
+            var radius = (arenaRadius - 2f) * MathF.Sqrt(point.X);
+            var angle = point.Y * MathF.PI * 2f;
+            var stone = PrimitiveModel.AddPart(stones, "Stone", ShapeKind.Plane, new Vector3(MathF.Cos(angle) * radius, StoneHeight, MathF.Sin(angle) * radius), size, look.ArenaPattern);
+            stone.Transform.LocalRotation = Rotations.Euler(0f, turn + (20f * (SpreadPoint(i + 57).X - 0.5f)), 0f);
+        }
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The colours a level theme paints its battlefield with: the sky behind the far hills, the open ground and the marks
-/// on it, the trampled arena and its rim, the boulders and trees at the arena's edge, and the hills on the horizon.
+/// on it, the trampled arena with its ring and flagstones and its rim, the boulders and trees at the arena's edge, and the hills on the horizon.
 /// </summary>
 public sealed record ThemeLook(
     Theme Theme,
@@ -13,6 +13,7 @@ public sealed record ThemeLook(
     Color Ground,
     Color GroundPattern,
     Color Arena,
+    Color ArenaPattern,
     Color ArenaRim,
     Color Rock,
     Color Trunk,
