@@ -11,10 +11,17 @@ namespace Glimmerhold.Bench;
 /// battle of the same size that warms the code up), timing each
 /// frame and counting what it allocates, then prints the median and 95th percentile frame time and the bytes a
 /// steady frame allocates (frames that send a wave onto the field build units and are left out of that figure).
+/// Before that line it reports the frames of the fight itself (<see cref="FightFrom"/> to <see cref="FightTo"/>
+/// seconds in, when both armies are on the field and fighting) and how many steady frames allocated at all.
 /// </summary>
 public static class BattleReport
 {
     public const string Command = "battle";
+
+    /// <summary>Seconds into the battle when every wave has met the army and all units fight.</summary>
+    public const float FightFrom = 10f;
+
+    public const float FightTo = 25f;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -40,6 +47,7 @@ public static class BattleReport
         var times = new double[frames];
         long steadyBytes = 0;
         var steadyFrames = 0;
+        var allocatingFrames = 0;
         var errors = 0;
         // A first battle, untimed, compiles the code paths to their optimised form, as a minute of play would.
         using (var warmUp = new FullBattle(enemies))
@@ -68,6 +76,7 @@ public static class BattleReport
             {
                 steadyBytes += bytes;
                 steadyFrames++;
+                allocatingFrames += bytes > 0 ? 1 : 0;
             }
         }
 
@@ -79,12 +88,22 @@ public static class BattleReport
             }
         }
 
+        var fightFrom = (int)(FightFrom / FullBattle.FrameTime);
+        var fightTo = Math.Min(frames, (int)(FightTo / FullBattle.FrameTime));
+        var fight = fightTo > fightFrom ? times[fightFrom..fightTo] : Array.Empty<double>();
+        Array.Sort(fight);
         Array.Sort(times);
         var median = times[frames / 2];
         var slow = times[Math.Min(frames - 1, (int)(frames * 0.95))];
         var perFrame = steadyFrames > 0 ? steadyBytes / steadyFrames : 0;
         var level = LevelManager.Instance!;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} frames of play; standing at the end: {1} player and {2} enemy units; {3} errors logged.", frames, BattleArmy.CountAlive(level, level.playerTeam), BattleArmy.CountAlive(level, level.enemyTeam), errors));
+        if (fight.Length > 0)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "while the armies fight ({0:0} to {1:0} s): {2:0.000} ms per frame (median), {3:0.000} ms (95th percentile)", FightFrom, FightTo, fight[fight.Length / 2], fight[Math.Min(fight.Length - 1, (int)(fight.Length * 0.95))]));
+        }
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of {1} steady frames allocated, {2} B in all.", allocatingFrames, steadyFrames, steadyBytes));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle: {0} enemies, {1:0.000} ms per frame (median), {2:0.000} ms (95th percentile), {3} B allocated per frame", enemies, median, slow, perFrame));
         return 0;
     }

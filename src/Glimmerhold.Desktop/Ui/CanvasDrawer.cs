@@ -18,6 +18,11 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
 {
     private const int CornerSegments = 8;
 
+    // Below this radius (in canvas units, about pixels at 1280x720) a corner takes the renderer's own count, worked
+    // out from the radius (one or two segments for a health bar's 3 to 4 pixel corners, where eight looked no
+    // different): a battle's hundreds of bars would otherwise cost more vertices than its figures.
+    private const float SmallCornerRadius = 6f;
+
     private readonly UiTextures _textures = new();
     private bool _scissoring;
     private EngineRectangle _scissor;
@@ -51,6 +56,9 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
     }
 
     public void Dispose() => _textures.Dispose();
+
+    /// <summary>Segments per corner: eight for large corners, and below 4 (the renderer's own count from the radius) for small ones.</summary>
+    private static int CornerSegmentsFor(float radius) => radius < SmallCornerRadius ? 0 : CornerSegments;
 
     private static Raylib_cs.Color Tint(EngineColor color, float alpha) => RaylibSpace.ToRaylib(color with { A = color.A * alpha });
 
@@ -146,7 +154,7 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
             var shortest = MathF.Min(target.Width, target.Height);
             if (image.CornerRadius > 0f && shortest > 0f)
             {
-                Raylib.DrawRectangleRounded(target, Math.Min(1f, image.CornerRadius * 2f / shortest), CornerSegments, tint);
+                Raylib.DrawRectangleRounded(target, Math.Min(1f, image.CornerRadius * 2f / shortest), CornerSegmentsFor(MathF.Min(image.CornerRadius, shortest / 2f)), tint);
             }
             else
             {

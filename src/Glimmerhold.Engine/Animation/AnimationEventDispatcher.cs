@@ -5,30 +5,30 @@ namespace Glimmerhold.Engine;
 /// <summary>
 /// Delivers an animator's events to the components of its object: every <see cref="IAnimationEventReceiver"/>, and
 /// every parameterless method named like the event (clips name the operations they call, such as "Animator_AttackCompleted").
-/// The methods found are bound once per event name and found again when the object's components change.
+/// The methods found are bound once per event name and found again when the object's components change; which method
+/// of a component class answers an event is looked up once per class.
 /// </summary>
 internal sealed class AnimationEventDispatcher
 {
     private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly Dictionary<(Type Type, string EventName), MethodInfo?> MethodsByType = new();
 
     private readonly Dictionary<string, Action[]> _byName = new(StringComparer.Ordinal);
     private readonly List<Component> _components = new();
     private readonly HashSet<string> _unheard = new(StringComparer.Ordinal);
     private int _componentCount = -1;
 
+    /// <summary>Binds the handlers of an event ahead of its first raise.</summary>
+    public void Prepare(SceneObject owner, string eventName)
+    {
+        Methods(owner, eventName);
+        _components.EnsureCapacity(owner.Components.Count);
+    }
+
     public void Raise(SceneObject owner, string eventName)
     {
-        if (owner.Components.Count != _componentCount)
-        {
-            _byName.Clear();
-            _componentCount = owner.Components.Count;
-        }
-
-        if (!_byName.TryGetValue(eventName, out var methods))
-        {
-            methods = Bind(owner, eventName);
-            _byName.Add(eventName, methods);
-        }
+        var methods = Methods(owner, eventName);
 
         var heard = methods.Length > 0;
         for (var i = 0; i < methods.Length; i++)
@@ -66,18 +66,49 @@ internal sealed class AnimationEventDispatcher
         }
     }
 
+    private Action[] Methods(SceneObject owner, string eventName)
+    {
+        if (owner.Components.Count != _componentCount)
+        {
+            _byName.Clear();
+            _componentCount = owner.Components.Count;
+        }
+
+        if (!_byName.TryGetValue(eventName, out var methods))
+        {
+            methods = Bind(owner, eventName);
+            _byName.Add(eventName, methods);
+        }
+
+        return methods;
+    }
+
     private static Action[] Bind(SceneObject owner, string eventName)
     {
         var bound = new List<Action>();
         foreach (var component in owner.Components)
         {
-            if (FindMethod(component.GetType(), eventName) is { } method)
+            if (MethodOf(component.GetType(), eventName) is { } method)
             {
                 bound.Add((Action)Delegate.CreateDelegate(typeof(Action), component, method));
             }
         }
 
-        return bound.ToArray();
+        return bound.Count == 0 ? [] : bound.ToArray();
+    }
+
+    private static MethodInfo? MethodOf(Type type, string eventName)
+    {
+        lock (MethodsByType)
+        {
+            if (!MethodsByType.TryGetValue((type, eventName), out var method))
+            {
+                method = FindMethod(type, eventName);
+                MethodsByType.Add((type, eventName), method);
+            }
+
+            return method;
+        }
     }
 
     /// <summary>

@@ -160,6 +160,7 @@ public sealed class Animator : Behaviour
     protected internal override void HandleEnabled()
     {
         _parameters.Clear();
+        Prepare();
         _overlay.Stop(this);
         var start = Controller?.StartClip;
         if (start is null)
@@ -184,6 +185,51 @@ public sealed class Animator : Behaviour
     {
         _main.Stop(this);
         _overlay.Stop(this);
+    }
+
+    /// <summary>
+    /// Makes what the clips will ask for (room for the parameters the transitions read, the windows' child objects,
+    /// the event handlers, the window flags) when the animator is enabled, which is when its unit spawns, so that the
+    /// unit's first attack in the middle of a battle allocates nothing.
+    /// </summary>
+    private void Prepare()
+    {
+        var controller = Controller;
+        if (controller is null)
+        {
+            return;
+        }
+
+        var conditions = 0;
+        for (var i = 0; i < controller.Transitions.Count; i++)
+        {
+            conditions += controller.Transitions[i].Conditions.Count;
+        }
+
+        // A few more than the transitions read, for parameters that are set but not tested.
+        _parameters.EnsureCapacity(conditions + 4);
+        var windows = 0;
+        for (var c = 0; c < controller.Clips.Count; c++)
+        {
+            var clip = controller.Clips[c];
+            windows = Math.Max(windows, clip.Windows.Count);
+            for (var w = 0; w < clip.Windows.Count; w++)
+            {
+                var target = clip.Windows[w].Target;
+                if (!_windowTargets.ContainsKey(target) && Transform.FindRecursive(target) is { } found)
+                {
+                    _windowTargets.Add(target, found.SceneObject);
+                }
+            }
+
+            for (var e = 0; e < clip.Events.Count; e++)
+            {
+                _events.Prepare(SceneObject, clip.Events[e].Name);
+            }
+        }
+
+        _main.Reserve(windows);
+        _overlay.Reserve(windows);
     }
 
     private AnimatorParameter Get(int hash) => _parameters.GetValueOrDefault(hash);

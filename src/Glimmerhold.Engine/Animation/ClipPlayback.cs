@@ -35,6 +35,9 @@ internal sealed class ClipPlayback
         }
     }
 
+    /// <summary>Makes room for the window flags of clips with up to that many windows.</summary>
+    public void Reserve(int windows) => _openWindows.EnsureCapacity(windows);
+
     /// <summary>Closes every open window and forgets the clip.</summary>
     public void Stop(Animator owner)
     {

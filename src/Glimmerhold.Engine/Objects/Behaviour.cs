@@ -107,10 +107,27 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
-    public RoutineHandle StartRoutine(IEnumerator routine)
+    public RoutineHandle StartRoutine(IEnumerator routine) => Begin(routine, new RoutineHandle());
+
+    /// <summary>
+    /// Starts a routine under a handle of this behaviour's own whose earlier run has ended (see
+    /// <see cref="RoutineHandle.Ended"/>; a new handle when it is still running), so a routine started again and again
+    /// (a unit's death at every spawn) allocates nothing.
+    /// </summary>
+    protected RoutineHandle StartRoutine(IEnumerator routine, RoutineHandle reused)
+    {
+        if (!reused.IsDone)
+        {
+            return Begin(routine, new RoutineHandle());
+        }
+
+        reused.Rearm();
+        return Begin(routine, reused);
+    }
+
+    private RoutineHandle Begin(IEnumerator routine, RoutineHandle handle)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = new RoutineHandle();
         if (IsDestroyed || !WasCreated || !SceneObject.ActiveInHierarchy)
         {
             Log.Warning("Routine could not be started because '{0}' is inactive.", Name);
@@ -118,9 +135,10 @@ public abstract class Behaviour : Component
             return handle;
         }
 
-        var started = new Routine(this, routine, handle);
+        var scheduler = Runtime.Current.Routines;
+        var started = scheduler.Make(this, routine, handle);
         (_routines ??= new List<Routine>()).Add(started);
-        Runtime.Current.Routines.Start(started);
+        scheduler.Start(started);
         return handle;
     }
 
@@ -168,6 +186,9 @@ public abstract class Behaviour : Component
     public RoutineHandle Invoke(Action action, float delay) => StartRoutine(Routines.DelayedCall(action, delay));
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+
+    /// <summary>Makes room for this many routines at once, so a behaviour that starts one mid-battle allocates less.</summary>
+    protected void ReserveRoutines(int count) => (_routines ??= new List<Routine>(count)).EnsureCapacity(count);
 
     internal override void OnObjectActivated()
     {

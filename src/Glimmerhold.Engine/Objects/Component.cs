@@ -60,6 +60,14 @@ public abstract class Component : EngineObject
         WasCreated = true;
     }
 
+    /// <summary>
+    /// Called on a copy once its settings are filled in, before it is placed: a component makes here what its
+    /// settings size (a particle system its particle pool), so a pooled copy allocates nothing when first used.
+    /// </summary>
+    internal virtual void OnCopied()
+    {
+    }
+
     /// <summary>Called when the owning object stops being active in the hierarchy.</summary>
     internal virtual void OnObjectDeactivated()
     {

@@ -94,7 +94,9 @@ internal static class ObjectCloner
         {
             if (!component.IsDestroyed)
             {
-                CopySettings(component, map[component], map);
+                var copy = (Component)map[component];
+                CopySettings(component, copy, map);
+                copy.OnCopied();
             }
         }
 

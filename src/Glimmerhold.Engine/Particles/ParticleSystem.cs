@@ -227,6 +227,8 @@ public sealed class ParticleSystem : Behaviour
         EmitBursts(-1f, 0f);
     }
 
+    internal override void OnCopied() => EnsurePool();
+
     private void EnsurePool()
     {
         var size = Math.Max(1, MaxParticles);

@@ -18,8 +18,27 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerEvent> _events = new();
     private readonly List<Component> _handlers = new();
     private int _contactPass;
+    private int _reservedContacts;
 
     public int TriggerContactCount => _contacts.Count;
+
+    /// <summary>
+    /// Keeps room for two trigger contacts per collider (made in steps as colliders register, which is when units
+    /// spawn), so the contact lists do not grow in the middle of a battle when the armies meet.
+    /// </summary>
+    private void ReserveContacts()
+    {
+        var wanted = _colliders.Count * 2;
+        if (wanted <= _reservedContacts)
+        {
+            return;
+        }
+
+        _reservedContacts = wanted * 2;
+        _contacts.EnsureCapacity(_reservedContacts);
+        _contactIndex.EnsureCapacity(_reservedContacts);
+        _events.EnsureCapacity(_reservedContacts / 2);
+    }
 
     private void UpdateTriggerContacts()
     {

@@ -115,6 +115,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         collider.HasShape = false;
         collider.ShapeLayer = collider.Layer;
         _colliders.Add(collider);
+        ReserveContacts();
         _dirty = true;
         _gridDirty = true;
     }

@@ -18,8 +18,9 @@ public sealed class ShapeRenderer : Behaviour
 
     private static readonly List<ShapeRenderer> EnabledRenderers = new();
 
-    private readonly List<string> _floatNames = new();
-    private readonly List<float> _floatValues = new();
+    // Room for a couple of properties from the start, so a unit's first hit flash allocates nothing mid-battle.
+    private readonly List<string> _floatNames = new(2);
+    private readonly List<float> _floatValues = new(2);
     private int _enabledIndex = -1;
 
     [Setting]

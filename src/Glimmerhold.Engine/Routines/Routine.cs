@@ -4,7 +4,8 @@ namespace Glimmerhold.Engine;
 
 /// <summary>
 /// One running routine: a stack of enumerators (a yielded enumerator runs nested, and its caller resumes
-/// in the same pass when it ends) and the wait it is blocked on.
+/// in the same pass when it ends) and the wait it is blocked on. The scheduler reuses a routine once it has
+/// finished and left every list (its handle lets go of it when it finishes).
 /// </summary>
 internal sealed class Routine
 {
@@ -16,13 +17,12 @@ internal sealed class Routine
     {
         Owner = owner;
         Handle = handle;
-        handle.Routine = this;
-        _stack.Add(body);
+        Begin(owner, body, handle);
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
 
-    public RoutineHandle Handle { get; }
+    public RoutineHandle Handle { get; private set; }
 
     public bool IsFinished { get; private set; }
 
@@ -50,6 +50,20 @@ internal sealed class Routine
                 _ => true,
             };
         }
+    }
+
+    /// <summary>Sets a new or finished routine going again with another body.</summary>
+    public void Begin(Behaviour owner, IEnumerator body, RoutineHandle handle)
+    {
+        Owner = owner;
+        Handle = handle;
+        handle.Routine = this;
+        IsFinished = false;
+        IsStopped = false;
+        LastStepFrame = -1;
+        _wait = null;
+        _stack.Clear();
+        _stack.Add(body);
     }
 
     public void Stop()

@@ -11,6 +11,17 @@ public sealed class RoutineHandle
     /// <summary>True once the routine has ended, was stopped or never started.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>A handle of no routine, done from the start: one to start a behaviour's routines under again and again.</summary>
+    public static RoutineHandle Ended()
+    {
+        var handle = new RoutineHandle();
+        handle.MarkDone();
+        return handle;
+    }
+
+    /// <summary>Makes a handle whose routine has ended stand for a new run.</summary>
+    internal void Rearm() => IsDone = false;
+
     internal void MarkDone()
     {
         IsDone = true;

@@ -1,11 +1,29 @@
+using System.Collections;
+
 namespace Glimmerhold.Engine;
 
-/// <summary>Keeps the running routines and resumes those whose wait is over, once per frame.</summary>
+/// <summary>
+/// Keeps the running routines and resumes those whose wait is over, once per frame. Finished routines are kept for
+/// reuse, so starting one (a unit's death, a hit's flash) allocates only its handle and its body.
+/// </summary>
 internal sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _finished = new();
 
     public int Count => _routines.Count;
+
+    /// <summary>A routine of <paramref name="owner"/> running <paramref name="body"/>, reused when one is free; not started yet.</summary>
+    public Routine Make(Behaviour owner, IEnumerator body, RoutineHandle handle)
+    {
+        if (_finished.TryPop(out var routine))
+        {
+            routine.Begin(owner, body, handle);
+            return routine;
+        }
+
+        return new Routine(owner, body, handle);
+    }
 
     public void Start(Routine routine)
     {
@@ -33,10 +51,28 @@ internal sealed class RoutineScheduler
             }
         }
 
-        _routines.RemoveAll(static r => r.IsFinished);
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsFinished)
+            {
+                _finished.Push(routine);
+            }
+            else
+            {
+                _routines[kept++] = routine;
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
-    public void Clear() => _routines.Clear();
+    public void Clear()
+    {
+        _routines.Clear();
+        _finished.Clear();
+    }
 
     private static bool ResumeIfReady(Routine routine, bool onlyHandleWaits)
     {

@@ -33,6 +33,25 @@ public static partial class Utils
     public static void RemoveEmptyListeners<T1, T2, T3, T4, T5>(ref Action<T1, T2, T3, T4, T5>? e) =>
         e = (Action<T1, T2, T3, T4, T5>?)WithoutDestroyedTargets(e, out _);
 
+    /// <summary>Takes out every handler of a handler list whose target object was destroyed.</summary>
+    public static void RemoveEmptyListeners(EventHandlers e) => e.RemoveWhere(HasDestroyedTarget);
+
+    /// <summary>Takes out every handler whose target object was destroyed and logs how many went.</summary>
+    public static void RemoveEmptyListeners<T>(EventHandlers<T> e)
+    {
+        if (e.Count == 0)
+        {
+            return;
+        }
+
+        var removed = e.RemoveWhere(HasDestroyedTarget);
+        Log.Info("Removed '{0}' empty listeners", removed);
+    }
+
+    public static void RemoveEmptyListeners<T1, T2>(EventHandlers<T1, T2> e) => e.RemoveWhere(HasDestroyedTarget);
+
+    private static bool HasDestroyedTarget(Delegate handler) => handler.Target is EngineObject { IsDestroyed: true };
+
     /// <summary>
     /// The handlers to drop are chosen once, before any is removed; each removal takes out the last equal
     /// occurrence, so a dead target registered twice loses both. Class-wide handlers (no target) and plain
@@ -50,7 +69,7 @@ public static partial class Utils
         var result = e;
         for (var i = 0; i < handlers.Length; i++)
         {
-            if (handlers[i].Target is EngineObject { IsDestroyed: true })
+            if (HasDestroyedTarget(handlers[i]))
             {
                 result = Delegate.Remove(result, handlers[i]);
                 removed++;

@@ -197,6 +197,29 @@ public sealed class RoutineStopTests : EngineTestContext
         Assert.True(Logs.Contains("Trying to invoke method RoutineHost.NoSuchMethod that does not exist."));
     }
 
+    [Fact]
+    public void AHandleOfAFinishedRoutineStaysDoneWhileItsRoutineRunsAgainForAnother()
+    {
+        var once = _host.StartRoutine(Once());
+        StepFrames(2);
+        Assert.True(once.IsDone);
+
+        // The finished routine is reused for the next one started; the old handle must not reach it.
+        var count = 0;
+        var next = _host.StartRoutine(EveryFrame(() => count++));
+        _host.StopRoutine(once);
+        StepFrames(2);
+
+        Assert.True(once.IsDone);
+        Assert.False(next.IsDone);
+        Assert.Equal(3, count);
+    }
+
+    private static IEnumerator Once()
+    {
+        yield return null;
+    }
+
     private static IEnumerator EveryFrame(Action tick)
     {
         while (true)

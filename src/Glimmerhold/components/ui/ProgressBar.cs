@@ -15,6 +15,12 @@ public class ProgressBar : Behaviour
     public string valueSuffix = string.Empty;
     public RelativeSizeUiElement? fill;
     public Text? valueText;
+
+    private static readonly string[] PercentTexts = BuildPercentTexts();
+
+    private string? _shownText;
+    private float _shownNumber;
+    private string? _shownSuffix;
     public Text? labelText;
 
     public float Percentage
@@ -61,13 +67,41 @@ public class ProgressBar : Behaviour
             fill.Size = new Vector2(fraction, fraction);
         }
 
-        var text = showValue
-            ? string.Format(CultureInfo.InvariantCulture, "{0}{1}", valueMin + (Range * fraction), valueSuffix)
-            : string.Format(CultureInfo.InvariantCulture, "{0}%", Utils.Round(fraction * 100f, 0));
-        if (valueText.IsAlive())
+        if (!valueText.IsAlive())
         {
-            valueText.Value = text;
+            return;
         }
+
+        // The text is made again only when what it shows changes (a unit's bar is set at every hit).
+        var shown = showValue ? valueMin + (Range * fraction) : Utils.Round(fraction * 100f, 0);
+        if (ReferenceEquals(valueText.Value, _shownText) && shown.Equals(_shownNumber) && ReferenceEquals(_shownSuffix, valueSuffix))
+        {
+            return;
+        }
+
+        _shownNumber = shown;
+        _shownSuffix = valueSuffix;
+        _shownText = showValue ? string.Format(CultureInfo.InvariantCulture, "{0}{1}", shown, valueSuffix) : PercentText(shown);
+        valueText.Value = _shownText;
+    }
+
+    private static string PercentText(float percent)
+    {
+        var whole = (int)percent;
+        return whole == percent && whole >= 0 && whole <= 100
+            ? PercentTexts[whole]
+            : string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
+    }
+
+    private static string[] BuildPercentTexts()
+    {
+        var texts = new string[101];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = string.Format(CultureInfo.InvariantCulture, "{0}%", (float)i);
+        }
+
+        return texts;
     }
 
     public void Set() => Set(percentage);

@@ -126,7 +126,17 @@ public class UiEffects : UiElementBase
         {
             var speed = overrideBreatheSpeed || UiEffectsManager.Instance is null ? speedBreathe : UiEffectsManager.SpeedBreathe;
             var curve = overrideBreathCurve ? curveBreathe : UiEffectsManager.CurveBreathe ?? curveBreathe;
-            yield return ScaleCycle(speed, curve);
+
+            // The cycle is walked here rather than yielded as a nested routine: a breath allocates nothing.
+            var t = 0f;
+            while (t < 1f)
+            {
+                t = Math.Clamp(t + (EngineTime.DeltaTime * speed), 0f, 1f);
+                Transform.LocalScale = Vector3.One * curve.Evaluate(t);
+                yield return null;
+            }
+
+            RebuildLayout();
         }
 
         Transform.LocalScale = Vector3.One;

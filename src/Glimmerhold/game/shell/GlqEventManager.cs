@@ -9,111 +9,12 @@ using Glimmerhold.Game.Progression;
 namespace Glimmerhold.Game.Shell;
 
 /// <summary>
-/// The event hub: 49 typed notifications between the subsystems. Each event is an immutable handler list
-/// (subscribing swaps it with a compare-and-swap loop, so a subscription from another thread is never lost);
-/// each raiser reaches the hub through <see cref="SingletonMb{T}.Instance"/>, takes one snapshot of the list
-/// and calls it in subscription order, and does nothing when there is no hub or nobody listens.
+/// The event hub: 49 typed notifications between the subsystems (the events are in GlqEventManager.Events.cs).
+/// Each raiser reaches the hub through <see cref="SingletonMb{T}.Instance"/> and calls the event's handlers in
+/// subscription order, and does nothing when there is no hub or nobody listens.
 /// </summary>
-public sealed class GlqEventManager : SingletonMb<GlqEventManager>
+public sealed partial class GlqEventManager : SingletonMb<GlqEventManager>
 {
-    public event Action<object, GameManagerState>? onGameStateChanged;
-
-    public event Action<Camera>? onMainCameraChanged;
-
-    public event Action<object, float>? onPlayerXpChanged;
-
-    public event Action<object, int>? onCoinsChanged;
-
-    public event Action<object, PlayerUpgrades>? onPlayerUpgradesChanged;
-
-    public event Action<object, PlayerUpgrades>? onStatsBoostChanged;
-
-    public event Action<object>? onUpgradeTutorialCompleted;
-
-    public event Action<object>? onStoreTutorialCompleted;
-
-    public event Action<object>? onStoreUpdated;
-
-    public event Action<object, StoreEventArgs>? onStoreOpened;
-
-    public event Action<object, StoreEventArgs>? onStoreClosed;
-
-    public event Action<object>? onGiftTutorialCompleted;
-
-    public event Action<object, int>? onStoreGiftCollected;
-
-    public event Action<object, GlqPurchaseEventArgs>? onPurchaseCompleted;
-
-    public event Action<object, List<StoreProduct>>? onPurchasesRestored;
-
-    public event Action<object, UpgradeEventArgs>? onUpgrade;
-
-    public event Action<object, LevelEventArgs>? onLevelStateChanged;
-
-    public event Action<object, LevelEventArgs>? onLevelQuit;
-
-    public event Action<object>? onStageCompleted;
-
-    public event Action<object>? onStageFailed;
-
-    public event Action<StageManagerState>? onStageStateChanged;
-
-    public event Action<EquipmentAsset>? onEquipmentSeen;
-
-    public event Action<EquipmentAsset>? onRewardShown;
-
-    public event Action<EquipmentAsset>? onRewardClaimed;
-
-    public event Action<object, int>? onLevelCoinsChanged;
-
-    public event Action<object, UnitType>? onCityUnitReady;
-
-    public event Action<object, PowerUpSelectionInstance>? onPowerUpAdded;
-
-    public event Action<object, PowerUpSelectionInstance>? onPowerUpExpired;
-
-    public event Action<object, PowerUpSelectionEventArgs>? onPowerUpSelected;
-
-    public event Action<object, UnitGroup>? onUnitGroupDestroyed;
-
-    public event Action<UnitGroup>? groupSelectionChanged;
-
-    public event Action<Vector3>? click;
-
-    public event Action? drawStarted;
-
-    public event Action? drawFinished;
-
-    public event Action<Vector3>? draw;
-
-    public event Action<object>? onInterstitialStarted;
-
-    public event Action<object, InterstitialVideoEventArgs>? onInterstitialVideoFinished;
-
-    public event Action<object, RewardedVideoEventArgs>? onRewardedVideoClicked;
-
-    public event Action<object, RewardedVideoEventArgs>? onRewardedVideoStarted;
-
-    public event Action<object, RewardedVideoEventArgs>? onRewardedVideoFinished;
-
-    public event Action<AdsConfiguration>? onMaxSdkInitialized;
-
-    public event Action<object, string>? onMaxSdkAbCohortValueUpdated;
-
-    public event Action<object, AttributionRecord>? onAdjustAttributionChanged;
-
-    public event Action<object, FtueFlowEventArgs>? onFtueChanged;
-
-    public event Action<object, GDPREventArgs>? onGDPRConsentStateChanged;
-
-    public event Action? onAdjustInitialilzed;
-
-    public event Action<StoreProduct>? onPurchaseVerified;
-
-    public event Action<InsertionPointEventArgs>? onInsertionPointEvent;
-
-    public event Action<QualityLevel>? onQualityLevelChanged;
-
     /// <summary>World points of the current drawing gesture.</summary>
     public List<Vector3> drawPositions = new();
 
@@ -134,7 +35,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onGameStateChanged?.Invoke(source, state);
+        hub._onGameStateChanged.Invoke(source, state);
     }
 
     public static void MainCameraChanged(Camera camera)
@@ -145,7 +46,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onMainCameraChanged?.Invoke(camera);
+        hub._onMainCameraChanged.Invoke(camera);
     }
 
     public static void PlayerXpChanged(object source, float value)
@@ -156,7 +57,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onPlayerXpChanged?.Invoke(source, value);
+        hub._onPlayerXpChanged.Invoke(source, value);
     }
 
     public static void CoinsChanged(object source, int coins)
@@ -167,7 +68,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onCoinsChanged?.Invoke(source, coins);
+        hub._onCoinsChanged.Invoke(source, coins);
     }
 
     public static void PlayerUpgradesChanged(object source, PlayerUpgrades upgrades)
@@ -178,7 +79,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onPlayerUpgradesChanged?.Invoke(source, upgrades);
+        hub._onPlayerUpgradesChanged.Invoke(source, upgrades);
     }
 
     public static void OnStatsBoostChanged(object source, PlayerUpgrades stats)
@@ -189,7 +90,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onStatsBoostChanged?.Invoke(source, stats);
+        hub._onStatsBoostChanged.Invoke(source, stats);
     }
 
     public static void OnUpgradeTutorialCompleted(object source)
@@ -200,7 +101,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onUpgradeTutorialCompleted?.Invoke(source);
+        hub._onUpgradeTutorialCompleted.Invoke(source);
     }
 
     public static void OnStoreTutorialCompleted(object source)
@@ -211,7 +112,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onStoreTutorialCompleted?.Invoke(source);
+        hub._onStoreTutorialCompleted.Invoke(source);
     }
 
     public static void OnStoreUpdated(object source)
@@ -222,7 +123,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onStoreUpdated?.Invoke(source);
+        hub._onStoreUpdated.Invoke(source);
     }
 
     public static void OnStoreOpened(object source, StoreEventArgs e)
@@ -233,7 +134,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onStoreOpened?.Invoke(source, e);
+        hub._onStoreOpened.Invoke(source, e);
     }
 
     public static void OnStoreClosed(object source, StoreEventArgs e)
@@ -244,7 +145,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onStoreClosed?.Invoke(source, e);
+        hub._onStoreClosed.Invoke(source, e);
     }
 
     public static void OnGiftTutorialCompleted(object source)
@@ -255,7 +156,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onGiftTutorialCompleted?.Invoke(source);
+        hub._onGiftTutorialCompleted.Invoke(source);
     }
 
     public static void OnStoreGiftCollected(object source, int amount)
@@ -266,7 +167,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onStoreGiftCollected?.Invoke(source, amount);
+        hub._onStoreGiftCollected.Invoke(source, amount);
     }
 
     public static void OnPurchaseCompleted(object source, GlqPurchaseEventArgs e)
@@ -277,7 +178,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onPurchaseCompleted?.Invoke(source, e);
+        hub._onPurchaseCompleted.Invoke(source, e);
     }
 
     public static void OnUpgrade(object source, UpgradeEventArgs e)
@@ -288,7 +189,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onUpgrade?.Invoke(source, e);
+        hub._onUpgrade.Invoke(source, e);
     }
 
     public static void LevelStateChanged(object source, LevelEventArgs e)
@@ -299,7 +200,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onLevelStateChanged?.Invoke(source, e);
+        hub._onLevelStateChanged.Invoke(source, e);
     }
 
     public static void OnLevelQuit(object source, LevelEventArgs e)
@@ -310,7 +211,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onLevelQuit?.Invoke(source, e);
+        hub._onLevelQuit.Invoke(source, e);
     }
 
     public static void OnStageCompleted(object source)
@@ -321,7 +222,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onStageCompleted?.Invoke(source);
+        hub._onStageCompleted.Invoke(source);
     }
 
     public static void OnStageFailed(object source)
@@ -332,7 +233,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onStageFailed?.Invoke(source);
+        hub._onStageFailed.Invoke(source);
     }
 
     public static void OnStageStateChanged(StageManagerState managerState)
@@ -343,7 +244,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onStageStateChanged?.Invoke(managerState);
+        hub._onStageStateChanged.Invoke(managerState);
     }
 
     public static void OnEquipmentSeen(EquipmentAsset equipmentAsset)
@@ -354,7 +255,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onEquipmentSeen?.Invoke(equipmentAsset);
+        hub._onEquipmentSeen.Invoke(equipmentAsset);
     }
 
     public static void OnRewardShown(EquipmentAsset equipmentAsset)
@@ -365,7 +266,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onRewardShown?.Invoke(equipmentAsset);
+        hub._onRewardShown.Invoke(equipmentAsset);
     }
 
     public static void OnRewardClaimed(EquipmentAsset equipmentAsset)
@@ -376,7 +277,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onRewardClaimed?.Invoke(equipmentAsset);
+        hub._onRewardClaimed.Invoke(equipmentAsset);
     }
 
     public static void LevelCoinsChanged(object source, int value)
@@ -387,7 +288,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onLevelCoinsChanged?.Invoke(source, value);
+        hub._onLevelCoinsChanged.Invoke(source, value);
     }
 
     public static void CityUnitReady(object source, UnitType unitType)
@@ -398,7 +299,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onCityUnitReady?.Invoke(source, unitType);
+        hub._onCityUnitReady.Invoke(source, unitType);
     }
 
     public static void OnPowerUpAdded(object source, PowerUpSelectionInstance selectionInstance)
@@ -409,7 +310,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onPowerUpAdded?.Invoke(source, selectionInstance);
+        hub._onPowerUpAdded.Invoke(source, selectionInstance);
     }
 
     public static void OnPowerUpExpired(object source, PowerUpSelectionInstance selectionInstance)
@@ -420,7 +321,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onPowerUpExpired?.Invoke(source, selectionInstance);
+        hub._onPowerUpExpired.Invoke(source, selectionInstance);
     }
 
     public static void OnPowerUpSelected(object source, PowerUpSelectionEventArgs e)
@@ -431,7 +332,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onPowerUpSelected?.Invoke(source, e);
+        hub._onPowerUpSelected.Invoke(source, e);
     }
 
     public static void UnitGroupDestroyed(UnitGroup unitGroup)
@@ -442,7 +343,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onUnitGroupDestroyed?.Invoke(hub, unitGroup);
+        hub._onUnitGroupDestroyed.Invoke(hub, unitGroup);
     }
 
     public static void OnGroupSelectionChanged(UnitGroup unitGroup)
@@ -453,7 +354,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.groupSelectionChanged?.Invoke(unitGroup);
+        hub._groupSelectionChanged.Invoke(unitGroup);
     }
 
     public static void Click(Vector3 worldPosition)
@@ -464,7 +365,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.click?.Invoke(worldPosition);
+        hub._click.Invoke(worldPosition);
     }
 
     public static void DrawFinished()
@@ -475,7 +376,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.drawFinished?.Invoke();
+        hub._drawFinished.Invoke();
     }
 
     public static void OnInterstitialStarted(object source)
@@ -486,7 +387,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onInterstitialStarted?.Invoke(source);
+        hub._onInterstitialStarted.Invoke(source);
     }
 
     public static void OnInterstitialVideoFinished(object source, InterstitialVideoEventArgs e)
@@ -497,7 +398,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onInterstitialVideoFinished?.Invoke(source, e);
+        hub._onInterstitialVideoFinished.Invoke(source, e);
     }
 
     public static void OnRewardedVideoClicked(object source, RewardedVideoEventArgs e)
@@ -508,7 +409,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onRewardedVideoClicked?.Invoke(source, e);
+        hub._onRewardedVideoClicked.Invoke(source, e);
     }
 
     public static void OnRewardedVideoStarted(object source, RewardedVideoEventArgs e)
@@ -519,7 +420,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onRewardedVideoStarted?.Invoke(source, e);
+        hub._onRewardedVideoStarted.Invoke(source, e);
     }
 
     public static void OnRewardedVideoFinished(object source, RewardedVideoEventArgs e)
@@ -530,7 +431,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onRewardedVideoFinished?.Invoke(source, e);
+        hub._onRewardedVideoFinished.Invoke(source, e);
     }
 
     public static void OnMaxSdkInitialized(AdsConfiguration config)
@@ -541,7 +442,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onMaxSdkInitialized?.Invoke(config);
+        hub._onMaxSdkInitialized.Invoke(config);
     }
 
     public static void OnMaxSdkAbCohortValueUpdated(object source, string experimentName)
@@ -552,7 +453,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onMaxSdkAbCohortValueUpdated?.Invoke(source, experimentName);
+        hub._onMaxSdkAbCohortValueUpdated.Invoke(source, experimentName);
     }
 
     public static void OnAdjustAttributionChanged(object source, AttributionRecord attribution)
@@ -563,7 +464,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onAdjustAttributionChanged?.Invoke(source, attribution);
+        hub._onAdjustAttributionChanged.Invoke(source, attribution);
     }
 
     public static void OnFtueChanged(object source, FtueFlowEventArgs e)
@@ -574,7 +475,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onFtueChanged?.Invoke(source, e);
+        hub._onFtueChanged.Invoke(source, e);
     }
 
     public static void OnGDPRChanged(object source, GDPREventArgs e)
@@ -585,7 +486,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onGDPRConsentStateChanged?.Invoke(source, e);
+        hub._onGDPRConsentStateChanged.Invoke(source, e);
     }
 
     public static void OnAdjustInitialized()
@@ -596,7 +497,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onAdjustInitialilzed?.Invoke();
+        hub._onAdjustInitialilzed.Invoke();
     }
 
     public static void OnAdjustPurchaseVerified(object source, StoreProduct product)
@@ -607,7 +508,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onPurchaseVerified?.Invoke(product);
+        hub._onPurchaseVerified.Invoke(product);
     }
 
     public static void OnInsertionPointEvent(object source, InsertionPointEventArgs e)
@@ -618,7 +519,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onInsertionPointEvent?.Invoke(e);
+        hub._onInsertionPointEvent.Invoke(e);
     }
 
     public static void OnQualityLevelChanged(QualityLevel qualityLevel)
@@ -629,11 +530,11 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        hub.onQualityLevelChanged?.Invoke(qualityLevel);
+        hub._onQualityLevelChanged.Invoke(qualityLevel);
     }
 
     /// <summary>Announces restored purchases to this hub's own listeners.</summary>
-    public void PurchasesRestored(object source, List<StoreProduct> products) => onPurchasesRestored?.Invoke(source, products);
+    public void PurchasesRestored(object source, List<StoreProduct> products) => _onPurchasesRestored.Invoke(source, products);
 
     /// <summary>Starts a drawing gesture: the point list is emptied even when nobody listens.</summary>
     public static void DrawStarted()
@@ -645,7 +546,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
         }
 
         hub.drawPositions.Clear();
-        hub.drawStarted?.Invoke();
+        hub._drawStarted.Invoke();
     }
 
     /// <summary>Adds a point to the drawing gesture, also when nobody listens.</summary>
@@ -658,7 +559,7 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
         }
 
         hub.drawPositions.Add(worldPosition);
-        hub.draw?.Invoke(worldPosition);
+        hub._draw.Invoke(worldPosition);
     }
 
     /// <summary>A copy of the current drawing gesture's points.</summary>
@@ -680,20 +581,20 @@ public sealed class GlqEventManager : SingletonMb<GlqEventManager>
             return;
         }
 
-        Utils.RemoveEmptyListeners(ref hub.onMainCameraChanged);
-        Utils.RemoveEmptyListeners(ref hub.onPlayerUpgradesChanged);
-        Utils.RemoveEmptyListeners(ref hub.onCoinsChanged);
-        Utils.RemoveEmptyListeners(ref hub.onLevelStateChanged);
-        Utils.RemoveEmptyListeners(ref hub.onLevelCoinsChanged);
-        Utils.RemoveEmptyListeners(ref hub.onCityUnitReady);
-        Utils.RemoveEmptyListeners(ref hub.click);
-        Utils.RemoveEmptyListeners(ref hub.drawStarted);
-        Utils.RemoveEmptyListeners(ref hub.drawFinished);
-        Utils.RemoveEmptyListeners(ref hub.draw);
-        Utils.RemoveEmptyListeners(ref hub.onStoreOpened);
-        Utils.RemoveEmptyListeners(ref hub.onStoreClosed);
-        Utils.RemoveEmptyListeners(ref hub.onPurchaseCompleted);
-        Utils.RemoveEmptyListeners(ref hub.onUpgrade);
-        Utils.RemoveEmptyListeners(ref hub.onCityUnitReady);
+        Utils.RemoveEmptyListeners(hub._onMainCameraChanged);
+        Utils.RemoveEmptyListeners(hub._onPlayerUpgradesChanged);
+        Utils.RemoveEmptyListeners(hub._onCoinsChanged);
+        Utils.RemoveEmptyListeners(hub._onLevelStateChanged);
+        Utils.RemoveEmptyListeners(hub._onLevelCoinsChanged);
+        Utils.RemoveEmptyListeners(hub._onCityUnitReady);
+        Utils.RemoveEmptyListeners(hub._click);
+        Utils.RemoveEmptyListeners(hub._drawStarted);
+        Utils.RemoveEmptyListeners(hub._drawFinished);
+        Utils.RemoveEmptyListeners(hub._draw);
+        Utils.RemoveEmptyListeners(hub._onStoreOpened);
+        Utils.RemoveEmptyListeners(hub._onStoreClosed);
+        Utils.RemoveEmptyListeners(hub._onPurchaseCompleted);
+        Utils.RemoveEmptyListeners(hub._onUpgrade);
+        Utils.RemoveEmptyListeners(hub._onCityUnitReady);
     }
 }

@@ -3,6 +3,8 @@ using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 using Glimmerhold.Game.Level;
+using Glimmerhold.Game.Shell;
+using Glimmerhold.Game.Ui;
 
 namespace Glimmerhold.Scenes;
 
@@ -49,6 +51,11 @@ public sealed class FullBattleDirector : Behaviour
         }
 
         BattleArmy.PrepareLevel(_level);
+
+        // Without the level flow no level state reaches the canvas, so the health bars and the HUD are shown here.
+        var ui = LevelUi.Instance;
+        ui?.overlayView?.content?.SceneObject.SetActive(true);
+        ui?.playView?.OnStateChanged(_level, new LevelEventArgs { managerState = LevelManagerState.Play });
         RaiseCity(_level);
         var groups = _level.playerUnitGroups;
         BattleArmy.SpawnBlock(BattleTemplates.Get(BattleTemplates.Tank), groups[0], GroupSize, new Vector3(0f, 0f, 8f), 10, -RankStep);

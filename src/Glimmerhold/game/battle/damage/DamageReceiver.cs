@@ -15,6 +15,13 @@ public class DamageReceiver : TeamEntityComponent<UnitEntityStatsMods>
     public HealthController? targetHealthController;
     public ShapeRenderer[] renderers = Array.Empty<ShapeRenderer>();
 
+    // What a hit hands on is this zone's own and refilled by its next hit, so a hit allocates nothing: the event's
+    // arguments, the entries they list, and the record's copy of the hit (one array per entry count, as attackers
+    // differ). Made for the usual single entry when the zone is, so a unit's first hit allocates nothing either.
+    private readonly DamageEventArgs _args = new() { damage = new List<DamageTypeMapping>(2) };
+    private readonly List<DamageTypeMapping> _acceptedEntries = new(2) { new DamageTypeMapping() };
+    private DamageTypeMapping[]?[] _recordedByCount = [null, [new DamageTypeMapping()]];
+
     /// <summary>Raised by every hit on any receiver, also when no entry was accepted.</summary>
     public static event Action<object, DamageEventArgs>? onDamageReceived;
 
@@ -44,7 +51,10 @@ public class DamageReceiver : TeamEntityComponent<UnitEntityStatsMods>
         }
     }
 
-    /// <summary>Takes the damage entries from <paramref name="source"/>, divided by the zone's resistance.</summary>
+    /// <summary>
+    /// Takes the damage entries from <paramref name="source"/>, divided by the zone's resistance. The event's
+    /// arguments and the record's entries are refilled by the zone's next hit: a listener copies what it keeps.
+    /// </summary>
     public void Hit(TeamEntity? source, DamageTypeMapping[] mappings)
     {
         if (StageManager.stageManagerState != StageManagerState.Started)
@@ -60,17 +70,17 @@ public class DamageReceiver : TeamEntityComponent<UnitEntityStatsMods>
 
         var levelManager = LevelManager.Instance;
         var receiving = Entity;
-        var args = new DamageEventArgs
-        {
-            time = levelManager?.TimeWrapper?.time ?? 0f,
-            teamSource = source?.Team,
-            teamReceiver = receiving?.Team,
-            damageSource = source,
-            damageReceiver = this,
-        };
+        var args = _args;
+        args.time = levelManager?.TimeWrapper?.time ?? 0f;
+        args.teamSource = source?.Team;
+        args.teamReceiver = receiving?.Team;
+        args.damageSource = source;
+        args.damageReceiver = this;
+        args.rawDamage = 0f;
+        args.damage.Clear();
         var health = Health;
         var total = 0f;
-        DamageTypeMapping[]? recorded = null;
+        var recorded = false;
         for (var i = 0; i < mappings.Length; i++)
         {
             var entry = mappings[i];
@@ -85,10 +95,11 @@ public class DamageReceiver : TeamEntityComponent<UnitEntityStatsMods>
                 time = levelManager?.PlayTimeWrapper?.time ?? EngineTime.Time,
                 source = source,
                 to = receiving,
-                damageTypeMappings = recorded ??= CopyAll(mappings),
+                damageTypeMappings = recorded ? damageRecord.damageTypeMappings : CopyAll(mappings),
             };
+            recorded = true;
             var accepted = MathF.Min(amount, health);
-            args.damage.Add(new DamageTypeMapping(entry.type, accepted));
+            args.damage.Add(AcceptedEntry(args.damage.Count, entry.type, accepted));
             args.rawDamage += accepted;
             total += amount;
         }
@@ -103,15 +114,45 @@ public class DamageReceiver : TeamEntityComponent<UnitEntityStatsMods>
     /// <summary>A hit of a share of the current health, with no source.</summary>
     public void Hit(float percentage) => Hit(null, new[] { new DamageTypeMapping(DamageType.Normal, Health * percentage) });
 
-    private static DamageTypeMapping[] CopyAll(DamageTypeMapping[] mappings)
+    private DamageTypeMapping[] CopyAll(DamageTypeMapping[] mappings)
     {
-        var copy = new DamageTypeMapping[mappings.Length];
+        if (mappings.Length >= _recordedByCount.Length)
+        {
+            Array.Resize(ref _recordedByCount, mappings.Length + 1);
+        }
+
+        var copy = _recordedByCount[mappings.Length];
+        if (copy is null)
+        {
+            copy = new DamageTypeMapping[mappings.Length];
+            for (var i = 0; i < copy.Length; i++)
+            {
+                copy[i] = new DamageTypeMapping();
+            }
+
+            _recordedByCount[mappings.Length] = copy;
+        }
+
         for (var i = 0; i < copy.Length; i++)
         {
-            copy[i] = mappings[i].Copy();
+            copy[i].type = mappings[i].type;
+            copy[i].value = mappings[i].value;
         }
 
         return copy;
+    }
+
+    private DamageTypeMapping AcceptedEntry(int index, DamageType type, float value)
+    {
+        if (index == _acceptedEntries.Count)
+        {
+            _acceptedEntries.Add(new DamageTypeMapping());
+        }
+
+        var entry = _acceptedEntries[index];
+        entry.type = type;
+        entry.value = value;
+        return entry;
     }
 
     /// <summary>

@@ -10,9 +10,22 @@ public class HealthController : TeamEntityComponent<UnitEntityStatsMods>
     public float health;
     public float modifiedMaxHealth;
 
-    public event Action<HealthController>? onHealthChanged;
+    // A unit's bar and its own entity listen from its spawn and leave at its death, at every spawn: lists with room
+    // for them, so neither joining nor leaving allocates in a battle.
+    private readonly EventHandlers<HealthController> _onHealthChanged = new(4);
+    private readonly EventHandlers<HealthController> _onDestroyed = new(4);
 
-    public event Action<HealthController>? onDestroyed;
+    public event Action<HealthController>? onHealthChanged
+    {
+        add => _onHealthChanged.Add(value);
+        remove => _onHealthChanged.Remove(value);
+    }
+
+    public event Action<HealthController>? onDestroyed
+    {
+        add => _onDestroyed.Add(value);
+        remove => _onDestroyed.Remove(value);
+    }
 
     /// <summary>(base + modifier) x multiplier of the entity's modifiers.</summary>
     public float MaxHealth
@@ -47,7 +60,7 @@ public class HealthController : TeamEntityComponent<UnitEntityStatsMods>
             }
 
             health = Math.Clamp(value, 0f, MathF.Max(MaxHealth, 0.1f));
-            onHealthChanged?.Invoke(this);
+            _onHealthChanged.Invoke(this);
             if (health == 0f)
             {
                 OnDestroyed();
@@ -63,5 +76,5 @@ public class HealthController : TeamEntityComponent<UnitEntityStatsMods>
 
     public override void OnEntityInitialized() => Health = MathF.Max(MaxHealth, 0.1f);
 
-    public virtual void OnDestroyed() => onDestroyed?.Invoke(this);
+    public virtual void OnDestroyed() => _onDestroyed.Invoke(this);
 }

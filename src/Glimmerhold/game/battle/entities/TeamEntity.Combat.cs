@@ -13,6 +13,7 @@ public abstract partial class TeamEntity
     private readonly List<FindDamageReceiverResult> _foundEnemies = new(FindDamageReceiverTrigger.MaxResults + 1);
     private readonly List<FindDamageReceiverResult> _cityResults = new(2);
     private DamageTypeMapping[] _hit = Array.Empty<DamageTypeMapping>();
+    private DamageTypeMapping[] _shotDamage = Array.Empty<DamageTypeMapping>();
 
     /// <summary>
     /// Targets nearest first, cities behind every other target. The list is this entity's own and is refilled by its
@@ -100,6 +101,20 @@ public abstract partial class TeamEntity
     protected DamageTypeMapping[] BuildHit(float multiplier, float modifier)
     {
         var damage = DamageController.damage;
+        PrepareHit();
+        for (var i = 0; i < _hit.Length; i++)
+        {
+            _hit[i].type = damage[i].type;
+            _hit[i].value = modifier + (damage[i].value * multiplier);
+        }
+
+        return _hit;
+    }
+
+    /// <summary>Sizes the entity's hit and shot to its damage list; done at set-up, so a first hit allocates nothing.</summary>
+    protected void PrepareHit()
+    {
+        var damage = DamageController.damage;
         if (_hit.Length != damage.Count)
         {
             _hit = new DamageTypeMapping[damage.Count];
@@ -109,13 +124,28 @@ public abstract partial class TeamEntity
             }
         }
 
-        for (var i = 0; i < _hit.Length; i++)
+        ShotDamage();
+    }
+
+    /// <summary>
+    /// The damage list as a shot carries it: the list's own entries, in an array made again only when the list's
+    /// entries change, so a shot allocates nothing.
+    /// </summary>
+    public DamageTypeMapping[] ShotDamage()
+    {
+        var damage = DamageController.damage;
+        var same = _shotDamage.Length == damage.Count;
+        for (var i = 0; same && i < damage.Count; i++)
         {
-            _hit[i].type = damage[i].type;
-            _hit[i].value = modifier + (damage[i].value * multiplier);
+            same = ReferenceEquals(_shotDamage[i], damage[i]);
         }
 
-        return _hit;
+        if (!same)
+        {
+            _shotDamage = damage.ToArray();
+        }
+
+        return _shotDamage;
     }
 
     /// <summary>Damage times health per second of waiting: the figure armies are compared by.</summary>

@@ -15,9 +15,14 @@ namespace Glimmerhold.Game.Battle;
 /// </summary>
 public abstract partial class TeamEntity
 {
+    private const int DeathEffectsMade = 48;
+
     private Action<object, LevelEventArgs>? _levelStateHandler;
     private Action<StageManagerState>? _stageStateHandler;
     private GlqEventManager? _subscribedHub;
+    private readonly RoutineHandle _deathHandle = RoutineHandle.Ended();
+    private DeathRoutine? _deathRoutine;
+    private readonly EventHandlers<object, TeamEntity> _onDestroyedHandlers = new(4);
 
     /// <summary>Raised after any entity finishes <see cref="Initialize"/>.</summary>
     public static event Action<object, TeamEntity>? _onInitialized;
@@ -27,7 +32,15 @@ public abstract partial class TeamEntity
 
     public event Action<object, TeamEntity>? onInitialized;
 
-    public event Action<object, TeamEntity>? onDestroyed;
+    /// <summary>
+    /// Raised by the death routine. Its group, its bar and its power-ups listen from its spawn and leave at its death,
+    /// at every spawn, so it keeps a list with room for them: neither joining nor leaving allocates in a battle.
+    /// </summary>
+    public event Action<object, TeamEntity>? onDestroyed
+    {
+        add => _onDestroyedHandlers.Add(value);
+        remove => _onDestroyedHandlers.Remove(value);
+    }
 
     public event Action<object, TeamEntity>? onDisable;
 
@@ -54,10 +67,16 @@ public abstract partial class TeamEntity
 
         if (destroyedObjectTemplate is not null)
         {
+            // Each entity made brings a death effect to the pool (up to a bound), so deaths mid-battle reuse copies
+            // made while the armies were raised instead of making new ones.
             destroyedObjectPool = PoolManager.Instance?.GetPool(destroyedObjectTemplate);
+            destroyedObjectPool?.Fill(Math.Min(destroyedObjectPool.poolElements.Count + 1, DeathEffectsMade));
         }
 
         damageReceivers = SceneObject.GetComponentsInChildren<DamageReceiver>(includeInactive: true).ToArray();
+        PrepareHit();
+        ReserveRoutines(2);
+        _deathRoutine = new DeathRoutine(this);
         animator ??= GetComponentInChildren<Animator>(true);
         if (spawnEffectTemplate is not null)
         {
@@ -187,9 +206,17 @@ public abstract partial class TeamEntity
         onDisable?.Invoke(this, this);
     }
 
-    public virtual void OnEntityDestroyed() => StartRoutine(OnEntityDestroyedRoutine());
+    public virtual void OnEntityDestroyed() => StartRoutine(OnEntityDestroyedRoutine(), _deathHandle);
 
-    public virtual IEnumerator OnEntityDestroyedRoutine()
+    /// <summary>
+    /// The death: the sound and the death effect, then (a frame later when there is an effect) the power-ups cleared,
+    /// the death announced, the group left and the object switched off. Its steps are this entity's own and reused
+    /// at every death, so dying allocates nothing but the routine's handle.
+    /// </summary>
+    public virtual IEnumerator OnEntityDestroyedRoutine() => (_deathRoutine ??= new DeathRoutine(this)).Restart();
+
+    /// <summary>The death's first step; true when a death effect was due, so the rest waits for the next frame.</summary>
+    private bool BeginDeath()
     {
         var sound = Utils.GetRandom(destroyedSound);
         if (!string.IsNullOrEmpty(sound))
@@ -197,17 +224,22 @@ public abstract partial class TeamEntity
             SoundManager_Old.Instance?.PlaySound(sound, true);
         }
 
-        if (destroyedObjectPool is not null)
+        if (destroyedObjectPool is null)
         {
-            var effect = destroyedObjectPool.Get<DestroyedEffectBase>(true, false);
-            effect?.PlayEffect(this);
-            yield return null;
+            return false;
         }
 
+        var effect = destroyedObjectPool.Get<DestroyedEffectBase>(true, false);
+        effect?.PlayEffect(this);
+        return true;
+    }
+
+    private void EndDeath()
+    {
         PowerUpController.Clear();
         var group = unitGroup.IsAlive() ? unitGroup : null;
         _onDestroyed?.Invoke(this, this, group);
-        onDestroyed?.Invoke(this, this);
+        _onDestroyedHandlers.Invoke(this, this);
         group?.RemoveUnit(this, true);
         State = TeamEntityState.None;
         SceneObject.SetActive(false);
@@ -278,5 +310,39 @@ public abstract partial class TeamEntity
         _subscribedHub.onLevelStateChanged -= _levelStateHandler;
         _subscribedHub.onStageStateChanged -= _stageStateHandler;
         _subscribedHub = null;
+    }
+
+    /// <summary>The two steps of <see cref="OnEntityDestroyedRoutine"/>, restarted at every death.</summary>
+    private sealed class DeathRoutine : IEnumerator
+    {
+        private readonly TeamEntity _entity;
+        private int _step;
+
+        public DeathRoutine(TeamEntity entity) => _entity = entity;
+
+        public object? Current => null;
+
+        public IEnumerator Restart()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0 when _entity.BeginDeath():
+                    return true;
+                case 0:
+                case 1:
+                    _entity.EndDeath();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 }

@@ -54,12 +54,20 @@ public class ProjectileBase : Behaviour
     public virtual void StartProjectile(TeamEntity? shooter, Vector3 target, float flightSpeed) =>
         StartProjectile(shooter, target, 0, flightSpeed, Array.Empty<DamageTypeMapping>());
 
+    // Made with the copy, so a pooled shot's first flight allocates nothing.
+    private readonly Action<object, Collider> _onHitTriggerEnter;
+
+    public ProjectileBase()
+    {
+        _onHitTriggerEnter = OnHitTriggerEnter;
+    }
+
     protected override void HandleCreated()
     {
         timeWrapper = LevelManager.Instance?.PlayTimeWrapper ?? Utils.RequireComponent<TimeWrapperController>(SceneObject).Initialize(1f, string.Empty);
         if (trigger is not null)
         {
-            trigger.onTriggerEnter += OnHitTriggerEnter;
+            trigger.onTriggerEnter += _onHitTriggerEnter;
         }
     }
 

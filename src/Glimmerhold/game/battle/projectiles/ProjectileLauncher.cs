@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glimmerhold.Components;
 using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 
@@ -10,6 +9,9 @@ public static class ProjectileLauncher
 {
     private const int ShooterPoolSize = 10;
 
+    // Each shooter made brings two shots to its pool, so a battle's volleys reuse copies made as the armies were raised.
+    private const int ShotsPerShooter = 2;
+
     /// <summary>Hooks a shooter's clip to its shot and returns the filled pool its projectiles come from.</summary>
     public static Pool? Arm(TeamEntity shooter, SceneObject? projectileTemplate, Action shoot)
     {
@@ -18,7 +20,8 @@ public static class ProjectileLauncher
             shooter.animatorEvents.onRangedAttack += shoot;
         }
 
-        return projectileTemplate is null ? null : PoolManager.Instance?.GetPool(projectileTemplate)?.Fill(ShooterPoolSize);
+        var pool = projectileTemplate is null ? null : PoolManager.Instance?.GetPool(projectileTemplate);
+        return pool?.Fill(Math.Max(ShooterPoolSize, pool.poolElements.Count + ShotsPerShooter));
     }
 
     public static ProjectileBase? Launch(TeamEntity shooter, Pool? pool, Transform? mount, Vector3 target, float speed)
@@ -29,11 +32,12 @@ public static class ProjectileLauncher
             return null;
         }
 
+        // Placed at the mount's pose directly: parenting it there first would grow the mount's child list.
         var from = mount ?? shooter.Transform;
-        Utils.SetParentReset(projectile.Transform, from);
         projectile.Transform.SetParent(null, true);
+        projectile.Transform.SetPositionAndRotation(from.Position, from.Rotation);
         projectile.Transform.LocalScale = Vector3.One;
-        projectile.StartProjectile(shooter, target, shooter.attackLayerMask, speed, shooter.DamageController.damage.ToArray());
+        projectile.StartProjectile(shooter, target, shooter.attackLayerMask, speed, shooter.ShotDamage());
         return projectile;
     }
 }

@@ -4,8 +4,9 @@ using Glimmerhold.Game.Level;
 namespace Glimmerhold.Game.Battle;
 
 /// <summary>
-/// An enemy: it runs on the level's enemy clock and searches for targets only every fourth frame; with none in
-/// range it aims at the player's city along a ray.
+/// An enemy: it runs on the level's enemy clock and searches for targets only every fourth frame (each enemy in its
+/// own slot, so a wave spawned together does not search all in one frame); with none in range it aims at the player's
+/// city along a ray.
 /// </summary>
 public abstract class Enemy : UnitEntity
 {
@@ -31,7 +32,7 @@ public abstract class Enemy : UnitEntity
             return enemies;
         }
 
-        lastEnemyCheckFrame = EngineTime.FrameCount;
+        lastEnemyCheckFrame = BattleMath.SearchSlotFrame(EngineTime.FrameCount, lastEnemyCheckFrame, id, checkForEnemiesEveryFrames);
         enemies = base.FindEnemies();
         if (enemies.Count > 0)
         {

@@ -15,6 +15,18 @@ public abstract class PlayerUnit : UnitEntity
     /// <summary>Seconds after which an attack that never reported its end is given up.</summary>
     public const float AttackResetTime = 2.5f;
 
+    /// <summary>
+    /// Troops search for targets every this many frames (each in its own slot, see
+    /// <see cref="BattleMath.SearchSlotFrame"/>); between searches the last targets stand, unless one of them has
+    /// fallen, which makes the troop look again at once. Three frames (50 ms) is well inside a troop's reaction to an
+    /// enemy stepping into reach, and takes two thirds of the searching out of a battle frame.
+    /// </summary>
+    public static int searchTargetsEveryFrames = 3;
+
+    public int lastTargetSearchFrame = int.MinValue / 2;
+
+    private List<FindDamageReceiverResult>? _lastTargets;
+
     public UnitType unitType;
     public string attackSound = string.Empty;
     public string[] footstepSounds = Array.Empty<string>();
@@ -72,6 +84,20 @@ public abstract class PlayerUnit : UnitEntity
 
         HealthController.Health = HealthController.MaxHealth;
         timeWrapper = LevelManager.Instance?.PlayTimeWrapper ?? timeWrapper;
+        _lastTargets = null;
+    }
+
+    public override List<FindDamageReceiverResult> FindEnemies()
+    {
+        var frame = EngineTime.FrameCount;
+        if (_lastTargets is not null && frame - lastTargetSearchFrame < searchTargetsEveryFrames && AllStanding(_lastTargets))
+        {
+            return _lastTargets;
+        }
+
+        lastTargetSearchFrame = BattleMath.SearchSlotFrame(frame, lastTargetSearchFrame, id, searchTargetsEveryFrames);
+        _lastTargets = base.FindEnemies();
+        return _lastTargets;
     }
 
     /// <summary>Troops do not look for enemies on the way: they walk until they stop.</summary>
@@ -186,6 +212,20 @@ public abstract class PlayerUnit : UnitEntity
         {
             State = TeamEntityState.Combat;
         }
+    }
+
+    private static bool AllStanding(List<FindDamageReceiverResult> targets)
+    {
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var receiver = targets[i].damageReceiver;
+            if (!receiver.IsAlive() || !receiver!.SceneObject.ActiveInHierarchy || receiver.Entity is { State: TeamEntityState.Destroyed or TeamEntityState.None })
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     protected virtual FindDamageReceiverResult? PickTarget(List<FindDamageReceiverResult> enemies) => enemies.Count > 0 ? enemies[0] : null;

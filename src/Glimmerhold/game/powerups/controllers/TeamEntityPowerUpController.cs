@@ -34,7 +34,17 @@ public abstract class TeamEntityPowerUpController<TValues, TMods> : PowerUpContr
 
     public static TMods? GetMods(StatsMods? mods) => mods as TMods;
 
-    protected override void HandleFirstFrame()
+    // Listening from creation (the frame the entity spawns in) rather than from its first frame keeps the battle's
+    // next frame free of the subscription's allocation; the first frame only catches a target found late.
+    protected override void HandleCreated()
+    {
+        base.HandleCreated();
+        ListenToTarget();
+    }
+
+    protected override void HandleFirstFrame() => ListenToTarget();
+
+    private void ListenToTarget()
     {
         var target = TargetEntity;
         if (target is not null && !ReferenceEquals(_subscribed, target))

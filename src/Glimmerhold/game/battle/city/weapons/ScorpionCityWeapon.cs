@@ -18,6 +18,9 @@ public class ScorpionCityWeapon : CityWeapon
 
     public float currentPoints;
     public DamageTypeMapping damageTypeMappings = new(DamageType.Pierce, 40f);
+
+    // The entry a spear carries, in an array made again only when the entry is replaced: a shot allocates nothing.
+    private DamageTypeMapping[] _shot = [];
     public Transform? spearMount;
     public SceneObject? arrowTemplate;
     public string shotSound = string.Empty;
@@ -102,7 +105,12 @@ public class ScorpionCityWeapon : CityWeapon
         }
 
         spear.disableWaitTime = finishWait;
-        spear.StartProjectile(this, target, attackLayerMask, flightSpeed, new[] { damageTypeMappings });
+        if (_shot.Length == 0 || _shot[0] != damageTypeMappings)
+        {
+            _shot = [damageTypeMappings];
+        }
+
+        spear.StartProjectile(this, target, attackLayerMask, flightSpeed, _shot);
         spear.Transform.SetParent(null, false);
         spear.Transform.LocalPosition = Vector3.Zero;
         spear.Transform.LocalRotation = Quaternion.Identity;
