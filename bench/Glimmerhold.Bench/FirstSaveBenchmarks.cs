@@ -7,18 +7,28 @@ using Glimmerhold.Game.Shell;
 namespace Glimmerhold.Bench;
 
 /// <summary>
-/// The first save of a session: each launch is a fresh process whose one timed call writes a played player record,
-/// so the writer's first-use cost (building its plans, compiling) is in the figure. The set-up warms what reading
-/// the record at start-up warms: the cipher settings, the crypto library and flushed file writes.
+/// The first save of a session: each launch is a fresh process whose one timed call writes a played player record
+/// with its flush. The set-up warms what reading the record at start-up warms (the cipher settings, the crypto
+/// library, flushed file writes) and, for <see cref="FirstSaveOfASession"/>, runs the save rehearsal the game runs
+/// while its splash plays; <see cref="FirstSaveWithoutWarmUp"/> leaves it out, so the writer's first-use cost
+/// (making its plans, compiling) is in the figure.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(PercentileConfig))]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 15, warmupCount: 0, iterationCount: 1)]
 public class FirstSaveBenchmarks
 {
     private string _folder = string.Empty;
     private GlimmerholdSaveData _played = new();
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(FirstSaveOfASession))]
+    public void SetupAsTheGameStarts()
+    {
+        Setup();
+        SaveWarmUp.Run();
+    }
+
+    [GlobalSetup(Target = nameof(FirstSaveWithoutWarmUp))]
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "glimmerhold-bench", Guid.NewGuid().ToString("N"));
@@ -46,4 +56,7 @@ public class FirstSaveBenchmarks
 
     [Benchmark]
     public bool FirstSaveOfASession() => ReadWriteManager.WriteEncrypt(_played, _folder, "played.sav");
+
+    [Benchmark]
+    public bool FirstSaveWithoutWarmUp() => ReadWriteManager.WriteEncrypt(_played, _folder, "played.sav");
 }

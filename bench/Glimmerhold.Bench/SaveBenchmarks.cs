@@ -11,6 +11,7 @@ namespace Glimmerhold.Bench;
 /// the flush to disk), and the level progress file written between stages (the player record first, then the level).
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(PercentileConfig))]
 public class SaveBenchmarks
 {
     private string _folder = string.Empty;

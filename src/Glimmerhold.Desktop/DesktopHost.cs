@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Glimmerhold.Desktop.Audio;
 using Glimmerhold.Engine;
 using Glimmerhold.Scenes;
@@ -35,7 +36,7 @@ public sealed class DesktopHost : IDisposable
     private CanvasDrawer? _canvasDrawer;
     private Runtime? _runtime;
     private bool _windowOpen;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
     private int _appliedFrameRate;
     private int _captures;
 
@@ -47,7 +48,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The sound output; null when the machine has none and the game runs silent.</summary>
     public RaylibAudioDevice? Audio { get; private set; }
 
-    public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are loaded when the window opens.");
+    public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are loaded when the game starts.");
 
     public void AddOverlay(IOverlayDrawer drawer) => _overlays.Add(drawer);
 
@@ -69,15 +70,25 @@ public sealed class DesktopHost : IDisposable
             ReturningPlayer.PrepareRecord();
         }
 
+        // While the window opens, worker threads work out how content is read, rasterise the fonts' first bands and
+        // register the game's scenes and templates (reading their content); the game is touched by nothing else until
+        // the registering is done.
+        var preparingContent = Task.Run(Resources.PrepareReading);
+        _fonts = FontLibrary.Load(Resources.RootFolder);
+        _fonts.PrepareStartupBands();
+        _runtime = new Runtime();
+        var registering = Task.Run(RegisterScenes);
         if (!OpenWindow())
         {
+            registering.GetAwaiter().GetResult();
             return 1;
         }
 
         Audio = RaylibAudioDevice.TryOpen();
-        _fonts = FontLibrary.Load(Resources.RootFolder);
         _world = new WorldRenderer();
-        _runtime = new Runtime();
+        _fonts.UploadReadyBands();
+        registering.GetAwaiter().GetResult();
+
         // An ad on screen lasts a moment, as a real one does, so the game can be seen waiting for it.
         PlatformServices.Ads = new LocalAdsService { ShowFrames = AdShowFrames };
         if (Audio is not null)
@@ -87,18 +98,11 @@ public sealed class DesktopHost : IDisposable
 
         Application.QuitRequested += RequestQuit;
         ScreenCapture.CaptureRequested += RequestCapture;
-        GameScenes.RegisterAll();
-        CrowdSmokeScene.Register(_options.CrowdSize);
-        FullBattleScene.Register(_options.Enemies);
-        UiSmokeScreen.Register();
-        WidgetSmokeScreen.Register();
-        PowerUpSmokeScreen.Register();
-        StoreSmokeScreen.Register();
-        ProgressionSmokeScreens.Register();
-        ServicesSmokeScreen.Register();
-        HudSmokeScreen.Register();
+        // A desktop asking the game to end (log-out, shut-down, kill) closes it as the window's close button does.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnTerminateSignal);
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
+        preparingContent.GetAwaiter().GetResult();
         RunFrames(_runtime);
         _runtime.NotifyQuit();
         if (_options.Stats)
@@ -126,6 +130,20 @@ public sealed class DesktopHost : IDisposable
         }
 
         _log?.Dispose();
+    }
+
+    private void RegisterScenes()
+    {
+        GameScenes.RegisterAll();
+        CrowdSmokeScene.Register(_options.CrowdSize);
+        FullBattleScene.Register(_options.Enemies);
+        UiSmokeScreen.Register();
+        WidgetSmokeScreen.Register();
+        PowerUpSmokeScreen.Register();
+        StoreSmokeScreen.Register();
+        ProgressionSmokeScreens.Register();
+        ServicesSmokeScreen.Register();
+        HudSmokeScreen.Register();
     }
 
     private bool OpenWindow()
@@ -205,6 +223,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     private void RequestQuit() => _quitRequested = true;
+
+    private void OnTerminateSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
+    }
 
     /// <summary>The game asks for a capture of the next drawn frame; a bare file name lands in the data folder.</summary>
     private void RequestCapture(string fileName, int superSize)

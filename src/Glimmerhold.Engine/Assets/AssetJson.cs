@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Glimmerhold.Engine;
 
@@ -20,7 +21,7 @@ internal static class AssetJson
 
     public static void Populate(object target, JsonElement element)
     {
-        var fields = FieldMaps.GetOrAdd(target.GetType(), static t => CopyPlans.SettingsOf(t).ToDictionary(f => f.Name, StringComparer.Ordinal));
+        var fields = FieldsOf(target.GetType());
         foreach (var property in element.EnumerateObject())
         {
             if (property.Name == TypeProperty || !fields.TryGetValue(property.Name, out var field))
@@ -29,6 +30,60 @@ internal static class AssetJson
             }
 
             field.SetValue(target, property.Value.Deserialize(field.FieldType, Options));
+        }
+    }
+
+    /// <summary>
+    /// Works out how the settings of every data-asset class are read (each field type's converter and, for the
+    /// classes and collections the serialiser reads itself, their members and items, all the way down), which a
+    /// first read otherwise does as it goes. Safe beside reads on other threads: the serialiser's caches are.
+    /// </summary>
+    public static void PrepareReading()
+    {
+        var seen = new HashSet<Type>();
+        foreach (var type in DataAssetTypes.All())
+        {
+            foreach (var field in FieldsOf(type).Values)
+            {
+                Prepare(field.FieldType, seen);
+            }
+        }
+    }
+
+    private static Dictionary<string, FieldInfo> FieldsOf(Type type) =>
+        FieldMaps.GetOrAdd(type, static t => CopyPlans.SettingsOf(t).ToDictionary(f => f.Name, StringComparer.Ordinal));
+
+    private static void Prepare(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+        {
+            return;
+        }
+
+        JsonTypeInfo info;
+        try
+        {
+            info = Options.GetTypeInfo(type);
+        }
+        catch (Exception exception) when (exception is NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            // A type the serialiser cannot read fails the same way when a file holds it, and is reported there.
+            return;
+        }
+
+        foreach (var property in info.Properties)
+        {
+            Prepare(property.PropertyType, seen);
+        }
+
+        if (info.ElementType is { } element)
+        {
+            Prepare(element, seen);
+        }
+
+        if (info.KeyType is { } key)
+        {
+            Prepare(key, seen);
         }
     }
 

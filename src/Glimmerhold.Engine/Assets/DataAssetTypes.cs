@@ -7,4 +7,6 @@ internal static class DataAssetTypes
         !type.IsAbstract && typeof(DataAsset).IsAssignableFrom(type) && type != typeof(TextResource) && type != typeof(AudioClip));
 
     public static Type? Find(string name) => Index.Find(name);
+
+    public static IReadOnlyCollection<Type> All() => Index.All();
 }

@@ -30,6 +30,12 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Works out ahead of time how data assets are read, which the first loads of content otherwise do as they go;
+    /// meant for a worker thread at start-up, beside the loads. Loads nothing.
+    /// </summary>
+    public static void PrepareReading() => AssetJson.PrepareReading();
+
     /// <summary>Forgets every loaded asset and the file index.</summary>
     public static void Unload()
     {

@@ -31,6 +31,16 @@ internal sealed class TypeIndex
         }
     }
 
+    /// <summary>Every class the index holds, as of a fresh scan of the loaded assemblies.</summary>
+    public IReadOnlyCollection<Type> All()
+    {
+        lock (_gate)
+        {
+            _byName = Scan();
+            return new HashSet<Type>(_byName.Values);
+        }
+    }
+
     private Dictionary<string, Type> Scan()
     {
         var result = new Dictionary<string, Type>(StringComparer.Ordinal);

@@ -10,6 +10,7 @@ public static class GameScenes
         BattleSmokeScene.Register();
         CitySmokeScene.Register();
         BossSmokeScene.Register();
+        ThemeSmokeScene.Register();
         BattleTemplates.Register();
         BossTemplates.Register();
         BattleTemplates.BindUnitAssets();

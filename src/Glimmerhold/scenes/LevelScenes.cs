@@ -13,7 +13,7 @@ public static class LevelScenes
 {
     public const string TutorialScene = "Level Tutorial";
 
-    public static readonly string[] Names = { TutorialScene, "Level 1", "Level 2" };
+    public static readonly string[] Names = { TutorialScene, "Level 1", "Level 2", "Level 3", "Level 4" };
 
     public static void Register()
     {
@@ -25,21 +25,24 @@ public static class LevelScenes
 
     private static void Build(Scene scene)
     {
-        Battlefield.Build();
-        BattleScreens.Build();
+        var gameManager = GameManager.Instance;
+        var level = gameManager.IsAlive() ? gameManager.CurrentLevelAsset : null;
+        var theme = level?.theme ?? Theme.Glass;
+        Battlefield.Build(theme);
+        var screens = BattleScreens.Build();
         var levelManagerObject = new SceneObject(nameof(LevelManager));
         levelManagerObject.SetActive(false);
         var levelManager = levelManagerObject.AddComponent<AssetBasedLevelManager>();
-        BattleSceneRig.Build(levelManager);
+        BattleSceneRig.Build(levelManager, theme);
         levelManager.enemyGroupOverlayTemplate = BattleUiTemplates.GroupMarker(TeamColors.EnemyBody);
-        var gameManager = GameManager.Instance;
-        levelManager.asset = gameManager.IsAlive() ? gameManager.CurrentLevelAsset : null;
+        levelManager.coinTemplate = BattleTemplates.Get(BattleTemplates.Coin);
+        levelManager.asset = level;
         levelManager.playerTeam = new Team { Name = "Player Team", id = "player", displayName = "Player" };
         levelManager.enemyTeam = new Team { Name = "Enemy Team", id = "enemy", displayName = "Enemy" };
         levelManagerObject.SetActive(true);
         if (scene.Name == TutorialScene)
         {
-            TutorialSceneContent.Build(levelManager.asset);
+            TutorialSceneContent.Build(levelManager.asset, screens);
         }
 
         Log.Info("Level scene '{0}' built for level [{1}].", scene.Name, levelManager.asset?.id ?? "none");

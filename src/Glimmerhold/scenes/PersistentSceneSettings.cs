@@ -35,7 +35,7 @@ public class PersistentSceneSettings : DataAsset
     {
         manager.config = config;
         manager.tutorial = tutorial;
-        manager.levelAssets = new List<LevelAsset>(levelAssets);
+        manager.levelAssets = PlayableLevels(levelAssets);
         manager.maxValues = maxValues.Copy();
         manager.backgroundSound = backgroundSound;
         manager.requestReviewPauseTime = requestReviewPauseTime;
@@ -51,5 +51,23 @@ public class PersistentSceneSettings : DataAsset
         manager.lvlWinPack = lvlWinPack;
         manager.startPack_1_1 = startPack_1_1;
         manager.startPack_1_2 = startPack_1_2;
+    }
+
+    /// <summary>The level list without the levels that could never be played to their end.</summary>
+    private static List<LevelAsset> PlayableLevels(List<LevelAsset> levels)
+    {
+        var playable = new List<LevelAsset>(levels.Count);
+        foreach (var level in levels)
+        {
+            if (level is not null && StageContentRules.StartsWithBonusStage(level))
+            {
+                Log.Error("Level [{0}] is left out of the level list: it has {1}.", level.id, StageContentRules.FirstBonusStage);
+                continue;
+            }
+
+            playable.Add(level!);
+        }
+
+        return playable;
     }
 }

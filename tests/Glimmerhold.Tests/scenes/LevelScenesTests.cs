@@ -9,7 +9,7 @@ namespace Glimmerhold.Tests.Scenes;
 
 public sealed class LevelScenesTests : EngineTestContext
 {
-    public static TheoryData<string> AuthoredLevels() => new() { "level_tutorial", "level_1", "level_2" };
+    public static TheoryData<string> AuthoredLevels() => new() { "level_tutorial", "level_1", "level_2", "level_3", "level_4" };
 
     [Theory]
     [MemberData(nameof(AuthoredLevels))]

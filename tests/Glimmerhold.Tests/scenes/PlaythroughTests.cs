@@ -6,10 +6,15 @@ using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
 using Glimmerhold.Scenes;
 using Glimmerhold.Tests.Game.Ui;
+using StoreScreen = Glimmerhold.Game.Progression.Store;
 
 namespace Glimmerhold.Tests.Scenes;
 
-/// <summary>A new player's whole path through the game, played by code from an empty data folder to a second start.</summary>
+/// <summary>
+/// A new player's whole path through the game, played by code from an empty data folder to a second start, along
+/// the path the window playthrough takes; the fights are ended by their stage events, and the first level is also
+/// won that way, which the window's own check leaves out.
+/// </summary>
 public sealed class PlaythroughTests : HomeScreenTestContext
 {
     [Fact]
@@ -25,27 +30,48 @@ public sealed class PlaythroughTests : HomeScreenTestContext
         WinTheRunningLevel();
         Assert.True(Record.tutorialCompleted);
 
-        Manager.DrawGift();
-        Assert.True(Manager.Upgrade_UnitStartCount());
-        var startTroops = Record.playerUpgrades!.startUnitCount;
-        Home.tabControl!.SetTab((int)MainMenuTab.Store);
+        MainMenu.Instance!.ShowTab(MainMenuTab.Store);
         StepSeconds(0.5f);
         Assert.Equal((int)MainMenuTab.Store, Tabs.activeIndex);
+        var store = SceneManager.FindAll<StoreScreen>().Single();
+        Tap(store.freeCoinsButton!);
+        StepFrame();
+        var withGift = Record.coins;
+        Assert.True(withGift > 0);
+
+        // The welcome pack through the platform store, then a chest of equipment with its coins.
+        Buy(store, "pack_welcome");
+        Assert.True(Record.coins > withGift);
+        Buy(store, "offer_rare_chest");
+        Assert.Equal(3, Record.UnlockedEquipment.Count);
+
+        MainMenu.Instance.ShowTab(MainMenuTab.TroopUpgrades);
+        StepSeconds(0.5f);
+        Assert.True(Manager.Upgrade_UnitStartCount());
+        var startTroops = Record.playerUpgrades!.startUnitCount;
+        TakeTheLevelUpReward();
+
+        // The first piece of the gear tab, equipped from its info box.
+        MainMenu.Instance.ShowTab(MainMenuTab.Equipment);
+        StepSeconds(0.5f);
+        var gear = SceneManager.FindAll<EquipmentView>().Single();
+        var card = gear.equipablesParent!.GetChild(0).SceneObject.GetComponent<EquipmentButton>()!;
+        Tap(card);
+        StepFrame();
+        Tap(gear.equipButton!);
+        StepSeconds(0.2f);
+        var piece = card.Asset!.Id;
+        Assert.Contains(piece, Record.ActiveEquipment);
+
+        Manager.LoadLevel(Manager.GetLevelAsset("level_1")!, false);
+        StepSeconds(2f);
+        LoseTheRunningLevel();
+        Assert.DoesNotContain("level_1", Record.CompletedLevels);
 
         Manager.LoadLevel(Manager.GetLevelAsset("level_1")!, false);
         StepSeconds(2f);
         WinTheRunningLevel();
         Assert.Contains("level_1", Record.CompletedLevels);
-
-        Manager.LoadLevel(Manager.GetLevelAsset("level_2")!, false);
-        StepSeconds(2f);
-        LoseTheRunningLevel();
-        Assert.DoesNotContain("level_2", Record.CompletedLevels);
-
-        var item = EquipmentManager.Instance!.equipmentAssets.First(e => e.id == "militia_helmet");
-        Record.UnlockedEquipment.Add(item.id);
-        EquipmentManager.Instance!.SetEquipment(item, true, true);
-        StepFrame();
 
         var settings = OpenSettings();
         Tap(settings.languageButton!);
@@ -67,7 +93,9 @@ public sealed class PlaythroughTests : HomeScreenTestContext
         Assert.Equal(coins, record.coins);
         Assert.Contains("level_1", record.CompletedLevels);
         Assert.Equal(startTroops, record.playerUpgrades!.startUnitCount);
-        Assert.Contains(item.id, record.ActiveEquipment);
+        Assert.Contains(piece, record.ActiveEquipment);
+        var kept = Logs.Texts.Single(t => t.StartsWith("Player record kept at quit: ", StringComparison.Ordinal));
+        Assert.Equal(kept["Player record kept at quit: ".Length..], Logs.Texts.Last(t => t.StartsWith("Player record read: ", StringComparison.Ordinal))["Player record read: ".Length..]);
     }
 
     // Each stage is won as the fight would win it; the win screen runs its bar and coins, then goes home.
@@ -100,6 +128,29 @@ public sealed class PlaythroughTests : HomeScreenTestContext
 
         StepSeconds(8f);
         PressHome(LevelUi.Instance!.gameOverView!);
+    }
+
+    private void Buy(StoreScreen store, string id)
+    {
+        var button = SceneManager.FindAll<GlqProductButton>().First(b => b.ProductAsset?.Id == id);
+        Tap(button);
+        StepFrame();
+        Tap(store.purchaseButton!);
+        StepFrames(3);
+    }
+
+    // Buying an upgrade earns experience; the level-up pop-up it brings is taken doubled, as the welcome pack's
+    // no-ads right gives it without a video.
+    private void TakeTheLevelUpReward()
+    {
+        var view = SceneManager.FindAll<LevelUpView>().Single();
+        StepSeconds(LevelUpView.BarSeconds + LevelUpView.ButtonsDelay + 0.5f);
+        Assert.True(view.content!.ActiveInHierarchy);
+        var coins = Record.coins;
+        Tap(view.claimGoldButton!);
+        StepSeconds(0.5f);
+        Assert.Equal(coins + (2 * view.goldReward), Record.coins);
+        Assert.False(view.content.ActiveInHierarchy);
     }
 
     private void PressHome(BattleEndView view)

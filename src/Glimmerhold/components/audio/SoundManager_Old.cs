@@ -48,6 +48,8 @@ public class SoundManager_Old : SingletonMb<SoundManager_Old>
 
     private Sound? currentMusic;
 
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
     /// <summary>A sound is not restarted within this many seconds of its previous start.</summary>
     public float playTimeThreshold = 0.1f;
 
@@ -204,7 +206,20 @@ public class SoundManager_Old : SingletonMb<SoundManager_Old>
         return sound;
     }
 
-    public Sound? PlaySound(string? name, bool shot = false) => PlaySound(GetHash(name), shot);
+    /// <summary>
+    /// <see cref="PlaySound(int, bool)"/> with the name's key. A name that no sound of the collection has plays
+    /// nothing and is reported once, so a missing sound is found without a warning at every footstep.
+    /// </summary>
+    public Sound? PlaySound(string? name, bool shot = false)
+    {
+        var key = GetHash(name);
+        if (key != 0 && !sounds.ContainsKey(key) && _reportedMissing.Add(name!))
+        {
+            Log.Warning("Sound '{0}' is not in the sound collection; it plays nothing.", name!);
+        }
+
+        return PlaySound(key, shot);
+    }
 
     /// <summary>Plays the given sound whatever the switches say.</summary>
     public Sound? PlaySound(Sound? sound, bool shot = false)

@@ -64,6 +64,42 @@ internal static class NrbfTypes
     /// <summary>The name of the equality comparer the platform's dictionary stored for a key type.</summary>
     public static string ComparerNameOf(Type keyType) => Cached(Comparers, keyType, BuildComparerNameOf);
 
+    /// <summary>How a member slot of this type is described: its binary kind and the primitive type or type name that goes with it.</summary>
+    public static (NrbfBinaryType Kind, object? Info) TypeInfoOf(Type type)
+    {
+        if (IsPrimitive(type))
+        {
+            return (NrbfBinaryType.Primitive, PrimitiveOf(type));
+        }
+
+        if (type == typeof(string))
+        {
+            return (NrbfBinaryType.String, null);
+        }
+
+        if (type == typeof(object))
+        {
+            return (NrbfBinaryType.Object, null);
+        }
+
+        if (type == typeof(string[]))
+        {
+            return (NrbfBinaryType.StringArray, null);
+        }
+
+        if (type == typeof(object[]))
+        {
+            return (NrbfBinaryType.ObjectArray, null);
+        }
+
+        if (type.IsArray && IsPrimitive(type.GetElementType()!))
+        {
+            return (NrbfBinaryType.PrimitiveArray, PrimitiveOf(type.GetElementType()!));
+        }
+
+        return LibraryOf(type) is null ? (NrbfBinaryType.SystemClass, NameOf(type)) : (NrbfBinaryType.Class, NameOf(type));
+    }
+
     /// <summary>The cached text for a type, built outside the lock on a miss (building may ask for other names).</summary>
     private static string Cached(Dictionary<Type, string> cache, Type type, Func<Type, string> build)
     {

@@ -32,10 +32,14 @@ public static class ReadWriteManager
         try
         {
             var (key, iv) = SaveFileCipher.Current();
-            var plain = ObjectToByteArray(record) ?? throw new InvalidOperationException("There is no record to write.");
-            using var aes = Aes.Create();
-            aes.Key = key;
-            ReplaceFile(path, aes.EncryptCbc(plain, iv, PaddingMode.PKCS7));
+            if (record is null)
+            {
+                throw new InvalidOperationException("There is no record to write.");
+            }
+
+            SaveRecordTypes.Register(record.GetType());
+            using var save = EncryptedSave.Of(record, key, iv);
+            ReplaceFile(path, save.Bytes);
             return true;
         }
         catch (Exception exception) when (IsFileOrFormatFailure(exception))
@@ -43,6 +47,25 @@ public static class ReadWriteManager
             Log.Error("Failed to write file '{0}'!", path);
             Log.Info(exception.Message);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Goes through a save of the record short of the file (its stream and its encryption) and throws the result away,
+    /// so the first real save of a session finds the writer's plans for these record types made and its code compiled.
+    /// Touches no file and logs nothing: a failure here is the real save's to report.
+    /// </summary>
+    public static void RehearseWrite(object record)
+    {
+        try
+        {
+            var (key, iv) = SaveFileCipher.Current();
+            SaveRecordTypes.Register(record.GetType());
+            using var save = EncryptedSave.Of(record, key, iv);
+        }
+        catch (Exception exception) when (IsFileOrFormatFailure(exception))
+        {
+            // The real save meets the same failure and logs it where the player's progress is at stake.
         }
     }
 
@@ -152,14 +175,15 @@ public static class ReadWriteManager
     /// <summary>Joins path parts with the directory separator; a rooted part discards the parts before it.</summary>
     public static string JoinPath(params string[] pathParts) => Path.Combine(pathParts);
 
-    private static void ReplaceFile(string path, byte[] bytes) => WriteWholeThenMove(path + TemporarySuffix, path, bytes, overwrite: true);
+    private static void ReplaceFile(string path, ReadOnlySpan<byte> bytes) => WriteWholeThenMove(path + TemporarySuffix, path, bytes, overwrite: true);
 
     /// <summary>Writes the bytes under a temporary name and gives them their name only once they are all on disk.</summary>
-    private static void WriteWholeThenMove(string temporary, string destination, byte[] bytes, bool overwrite)
+    private static void WriteWholeThenMove(string temporary, string destination, ReadOnlySpan<byte> bytes, bool overwrite)
     {
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the bytes are whole already, and go to the file in one write.
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(true);

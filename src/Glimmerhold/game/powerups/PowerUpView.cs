@@ -171,6 +171,14 @@ public sealed class PowerUpView : SingletonMb<PowerUpView>
 
         ButtonPass(extra && GameManager.PlayerHasRemoveAds());
         RefreshPrices(extra);
+        if (extra)
+        {
+            Log.Info("Extra power-up offer shown.");
+        }
+        else
+        {
+            Log.Info("Power-up offer shown: {0} to choose from.", offers.Count);
+        }
         if (!extra)
         {
             while (!powerUpSelected)

@@ -93,6 +93,11 @@ public sealed class EquipmentManager : SingletonMb<EquipmentManager>
             active.Add(asset.Id);
         }
 
+        if (asset is not null)
+        {
+            Log.Info("Equipped [{0}].", asset.Id);
+        }
+
         if (save)
         {
             GameManager.Save();

@@ -9,6 +9,8 @@ namespace Glimmerhold.Game.Shell;
 /// <summary>Coin payments, product ownership, the free gift, rewarded-video claims and timed products.</summary>
 public sealed partial class GameManager
 {
+    public const string PurchaseSound = "Purchase 1";
+
     public static readonly int[] CoinBundleValues = { 10000, 22000, 50000 };
     public static readonly int[] ClaimMilestones = { 5, 10, 20, 50 };
 
@@ -41,7 +43,7 @@ public sealed partial class GameManager
 
         record.Gold = record.coins - amount;
         record.coinsSpent += amount;
-        PlaySound("Purchase 1");
+        PlaySound(PurchaseSound);
         Save();
         return true;
     }
@@ -107,7 +109,7 @@ public sealed partial class GameManager
         }
 
         Save();
-        PlaySound("Purchase 1");
+        PlaySound(PurchaseSound);
         if (!isRestore && Instance is { } manager && manager.IsAlive())
         {
             manager.didPurchaseDuringSession = true;
@@ -208,9 +210,9 @@ public sealed partial class GameManager
             return;
         }
 
-        e.granted = true;
         Save();
-        PlaySound("Purchase 1");
+        e.MarkGranted();
+        PlaySound(PurchaseSound);
         didPurchaseDuringSession = true;
     }
 }

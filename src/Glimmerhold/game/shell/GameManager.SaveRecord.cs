@@ -1,3 +1,4 @@
+using System.Globalization;
 using Glimmerhold.Components;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
@@ -29,6 +30,7 @@ public sealed partial class GameManager
         record.gameOverPlacementCounter += record.placement2StartPack1ShownCounter;
         record.placement2StartPack1ShownCounter = 0;
         UpdateBuffProducts();
+        Log.Info("Player record read: {0}", Summary(record));
         var equipment = EquipmentManager.Instance;
         if (equipment.IsAlive())
         {
@@ -40,6 +42,16 @@ public sealed partial class GameManager
     }
 
     public static void Save() => Save(SaveData);
+
+    /// <summary>The progress a player would miss if it were lost, in one line for the log.</summary>
+    public static string Summary(GlimmerholdSaveData record) => string.Format(
+        CultureInfo.InvariantCulture,
+        "tutorial completed {0}, {1} coins, levels completed [{2}], start troops level {3}, equipped [{4}].",
+        record.tutorialCompleted,
+        record.coins,
+        string.Join(", ", record.CompletedLevels),
+        record.playerUpgrades?.startUnitCount ?? 0,
+        string.Join(", ", record.ActiveEquipment));
 
     /// <summary>
     /// Stamps and writes the record. A failed write is logged by the writer and the record stays in memory,

@@ -7,6 +7,7 @@ namespace Glimmerhold.Game.Shell;
 public sealed partial class GameManager
 {
     public const float UpgradeXpShare = 0.25f;
+    public const string UpgradeSound = "Upgrade 1";
 
     public static int GetUpgradeCost(float level, float baseCost, float pow, float multiplier) => UpgradeDefinition.GetUpgradeCost(level, baseCost, pow, multiplier);
 
@@ -154,7 +155,7 @@ public sealed partial class GameManager
             record.Xp = record.playerXp + amount * UpgradeXpShare;
         }
 
-        PlaySound("Upgrade 1");
+        PlaySound(UpgradeSound);
         GlqEventManager.OnUpgrade(this, new UpgradeEventArgs
         {
             name = upgrade.Name,

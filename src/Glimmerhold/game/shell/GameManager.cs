@@ -211,7 +211,11 @@ public sealed partial class GameManager : SingletonMb<GameManager>
         }
     }
 
-    protected override void HandleApplicationQuit() => Save();
+    protected override void HandleApplicationQuit()
+    {
+        Save();
+        Log.Info("Player record kept at quit: {0}", Summary(SaveData));
+    }
 
     /// <summary>Notes today (local midnight) in the record's active days, once per day.</summary>
     public static void SetLastActiveDay()
@@ -237,6 +241,7 @@ public sealed partial class GameManager : SingletonMb<GameManager>
     {
         GameManagerState = GameManagerState.None;
         Load();
+        SaveWarmUp.Start();
         SetLastActiveDay();
         MigrateMovementSpeedIntoAttackSpeed();
         HapticsDisabled = SaveData.hapticsDisabled;

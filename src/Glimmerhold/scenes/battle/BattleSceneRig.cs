@@ -15,8 +15,6 @@ public static class BattleSceneRig
     /// <summary>Where the camera sits relative to the point it follows, looking down into the arena from the near side.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 17f, -26f);
 
-    public static readonly Color Sky = new(0.53f, 0.72f, 0.88f);
-
     public static PoolManager BuildPools()
     {
         var pools = new SceneObject(nameof(PoolManager)).AddComponent<PoolManager>();
@@ -24,7 +22,8 @@ public static class BattleSceneRig
         return pools;
     }
 
-    public static CameraController BuildCamera()
+    /// <summary>The camera rig, clearing to the theme's sky.</summary>
+    public static CameraController BuildCamera(Theme theme)
     {
         var rig = new SceneObject("Camera Rig");
         rig.SetActive(false);
@@ -41,7 +40,7 @@ public static class BattleSceneRig
         cameraObject.Transform.LookAt(Vector3.Zero);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 45f;
-        camera.BackgroundColor = Sky;
+        camera.BackgroundColor = ThemeLooks.Of(theme).Sky;
         controller.cBrain = cameraObject.AddComponent<CameraBrain>();
         controller.cBrain.BlendDuration = 0f;
 
@@ -65,10 +64,13 @@ public static class BattleSceneRig
     }
 
     /// <summary>Builds the rig and hands the level manager its camera and input.</summary>
-    public static void Build(LevelManager levelManager)
+    public static void Build(LevelManager levelManager) => Build(levelManager, Theme.Glass);
+
+    /// <summary>Builds the rig under the theme's sky and hands the level manager its camera and input.</summary>
+    public static void Build(LevelManager levelManager, Theme theme)
     {
         BuildPools();
-        levelManager.cameraController = BuildCamera();
+        levelManager.cameraController = BuildCamera(theme);
         levelManager.unitFormationInputHandler = BuildInput();
     }
 

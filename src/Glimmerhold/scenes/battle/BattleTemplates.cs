@@ -1,14 +1,16 @@
 using System.Numerics;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
+using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Progression;
 
 namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The unit templates of the battle, built from primitive shapes: four troop kinds in the player's blue, two enemy
-/// kinds in red, their death bursts, projectiles and the stroke and tap markers. Each kind reads at a glance: the
-/// tank carries a tower shield, the ranged troop a bow, the sorcerer a glowing staff, the enemy thrower a spear.
+/// kinds in red, each in the dress of every level theme (<see cref="UnitThemeDress"/>), their death bursts,
+/// projectiles, the dropped coin and the stroke and tap markers. Each kind reads at a glance: the tank carries a
+/// tower shield, the ranged troop a bow, the sorcerer a glowing staff, the enemy thrower a spear.
 /// </summary>
 public static class BattleTemplates
 {
@@ -20,6 +22,7 @@ public static class BattleTemplates
     public const string EnemyRanged = "Enemy Ranged";
     public const string DrawPoint = "Draw Point";
     public const string ClickItem = "Click Item";
+    public const string Coin = "Coin";
     public const string UnitsFolder = "Units";
 
     // A fighter strikes every 1.6 s (0.6 s swing + 1.0 s wait) for 20; a raider every 1.8 s for 15 with 120 health:
@@ -47,11 +50,15 @@ public static class BattleTemplates
     {
         foreach (var template in All())
         {
+            UnitSounds.Apply(template);
             TemplateRegistry.Register(template);
         }
     }
 
-    /// <summary>Hands each unit asset its template; the templates are built in code, so the assets do not name them.</summary>
+    /// <summary>
+    /// Hands each unit asset its templates, one per theme for the troops and raiders; the bosses wear one look in
+    /// every theme, so they have only the default. The templates are built in code, so the assets do not name them.
+    /// </summary>
     public static void BindUnitAssets()
     {
         foreach (var unit in Resources.LoadAll<UnitAsset>(UnitsFolder))
@@ -59,6 +66,9 @@ public static class BattleTemplates
             if (UnitTemplates.TryGetValue(unit.AssetId, out var name))
             {
                 unit.template = Get(name);
+                unit.templateTwilight = Get(UnitThemeDress.TemplateName(name, Theme.Twilight));
+                unit.templateSand = Get(UnitThemeDress.TemplateName(name, Theme.Sand));
+                unit.templateWater = Get(UnitThemeDress.TemplateName(name, Theme.Water));
             }
             else if (BossTemplates.UnitTemplates.TryGetValue(unit.AssetId, out var boss))
             {
@@ -77,8 +87,8 @@ public static class BattleTemplates
     {
         var playerDeath = BattleEffectTemplates.DeathBurst("Player Death", TeamColors.PlayerBody);
         var enemyDeath = BattleEffectTemplates.DeathBurst("Enemy Death", TeamColors.EnemyBody);
-        var arrow = BattleEffectTemplates.Projectile("Arrow", BattleLayers.PlayerAttack, new Vector3(0.06f, 0.06f, 0.7f), TeamColors.Wood, 0.35f);
-        var spear = BattleEffectTemplates.Projectile("Spear", BattleLayers.EnemyAttack, new Vector3(0.07f, 0.07f, 1.1f), TeamColors.EnemyTrim, 0.35f);
+        var arrow = BattleEffectTemplates.Projectile("Arrow", BattleLayers.PlayerAttack, new Vector3(0.1f, 0.1f, 0.9f), TeamColors.Shaft, 0.35f, TeamColors.PlayerTrim);
+        var spear = BattleEffectTemplates.Projectile("Spear", BattleLayers.EnemyAttack, new Vector3(0.1f, 0.1f, 1.2f), TeamColors.Shaft, 0.35f, TeamColors.EnemyBody);
         yield return playerDeath;
         yield return enemyDeath;
         yield return arrow;
@@ -91,12 +101,16 @@ public static class BattleTemplates
         enemyBar.Name = "Enemy Health Bar";
         yield return playerBar;
         yield return enemyBar;
-        yield return WithHealthBar(BuildFighter(playerDeath), playerBar);
-        yield return WithHealthBar(BuildRanged(playerDeath, arrow), playerBar);
-        yield return WithHealthBar(BuildTank(playerDeath), playerBar);
-        yield return WithHealthBar(BuildSorcerer(playerDeath), playerBar);
-        yield return WithHealthBar(BuildEnemyMelee(enemyDeath), enemyBar);
-        yield return WithHealthBar(BuildEnemyRanged(enemyDeath, spear), enemyBar);
+        yield return BattleEffectTemplates.Coin(Coin);
+        foreach (var theme in ThemeLooks.Themes)
+        {
+            yield return WithHealthBar(BuildFighter(playerDeath, theme), playerBar);
+            yield return WithHealthBar(BuildRanged(playerDeath, arrow, theme), playerBar);
+            yield return WithHealthBar(BuildTank(playerDeath, theme), playerBar);
+            yield return WithHealthBar(BuildSorcerer(playerDeath, theme), playerBar);
+            yield return WithHealthBar(BuildEnemyMelee(enemyDeath, theme), enemyBar);
+            yield return WithHealthBar(BuildEnemyRanged(enemyDeath, spear, theme), enemyBar);
+        }
     }
 
     private static SceneObject WithHealthBar(SceneObject unit, SceneObject bar)
@@ -113,22 +127,23 @@ public static class BattleTemplates
         return marker;
     }
 
-    private static SceneObject BuildFighter(SceneObject death)
+    private static SceneObject BuildFighter(SceneObject death, Theme theme)
     {
-        var unit = UnitTemplateBuilder.Create<PlayerEntityFighter>(Fighter, BattleLayers.PlayerUnit, FighterBalance, UnitClipTables.Melee("Fighter Clips", 0.6f, 0.25f, 0.42f), out var model);
+        var unit = UnitTemplateBuilder.Create<PlayerEntityFighter>(UnitThemeDress.TemplateName(Fighter, theme), BattleLayers.PlayerUnit, FighterBalance, UnitClipTables.Melee("Fighter Clips", 0.6f, 0.25f, 0.42f), out var model);
         unit.UnitType = UnitType.Normal;
         unit.destroyedObjectTemplate = death;
         Figure(model, TeamColors.PlayerBody, TeamColors.Skin, 1.8f);
         TroopArmour.Dress(model);
+        UnitThemeDress.Troop(model, theme, 1.8f, 0.55f);
         PrimitiveModel.AddPart(model, "Sword", ShapeKind.Box, new Vector3(0.32f, 1.05f, 0.35f), new Vector3(0.08f, 0.08f, 0.9f), TeamColors.Steel);
         unit.normalAttackTrigger = UnitTemplateBuilder.AddAttackTrigger(unit.Transform, BattleLayers.PlayerAttack, 0.85f, 0.6f, TeamColors.Slash);
         UnitTemplateBuilder.CollectHitFlash(unit, model);
         return unit.SceneObject;
     }
 
-    private static SceneObject BuildRanged(SceneObject death, SceneObject arrow)
+    private static SceneObject BuildRanged(SceneObject death, SceneObject arrow, Theme theme)
     {
-        var unit = UnitTemplateBuilder.Create<PlayerEntityRanged>(Ranged, BattleLayers.PlayerUnit, RangedBalance, UnitClipTables.Ranged("Ranged Clips", 0.7f, 0.45f), out var model);
+        var unit = UnitTemplateBuilder.Create<PlayerEntityRanged>(UnitThemeDress.TemplateName(Ranged, theme), BattleLayers.PlayerUnit, RangedBalance, UnitClipTables.Ranged("Ranged Clips", 0.7f, 0.45f), out var model);
         unit.UnitType = UnitType.Range;
         unit.destroyedObjectTemplate = death;
         unit.projectileTemplate = arrow;
@@ -136,6 +151,7 @@ public static class BattleTemplates
         unit.yAttackPos = 1f;
         Figure(model, TeamColors.PlayerBody, TeamColors.Skin, 1.75f);
         TroopArmour.Dress(model);
+        UnitThemeDress.Troop(model, theme, 1.75f, 0.55f);
         PrimitiveModel.AddPart(model, "Hood", ShapeKind.Cone, new Vector3(0f, 1.85f, 0f), new Vector3(0.5f, 0.35f, 0.5f), TeamColors.PlayerTrim);
         PrimitiveModel.AddPart(model, "Bow", ShapeKind.Box, new Vector3(-0.35f, 1.05f, 0.25f), new Vector3(0.06f, 1.1f, 0.12f), TeamColors.Wood);
         var mount = new SceneObject("Projectile Mount", unit.Transform);
@@ -145,14 +161,15 @@ public static class BattleTemplates
         return unit.SceneObject;
     }
 
-    private static SceneObject BuildTank(SceneObject death)
+    private static SceneObject BuildTank(SceneObject death, Theme theme)
     {
-        var unit = UnitTemplateBuilder.Create<PlayerEntityTank>(Tank, BattleLayers.PlayerUnit, TankBalance, UnitClipTables.Melee("Tank Clips", 0.8f, 0.4f, 0.58f), out var model);
+        var unit = UnitTemplateBuilder.Create<PlayerEntityTank>(UnitThemeDress.TemplateName(Tank, theme), BattleLayers.PlayerUnit, TankBalance, UnitClipTables.Melee("Tank Clips", 0.8f, 0.4f, 0.58f), out var model);
         unit.UnitType = UnitType.Tank;
         unit.destroyedObjectTemplate = death;
         unit.weight = 3f;
         Figure(model, TeamColors.PlayerBody, TeamColors.Skin, 2f, width: 0.75f);
         TroopArmour.Dress(model);
+        UnitThemeDress.Troop(model, theme, 2f, 0.75f);
         PrimitiveModel.AddPart(model, "Shield", ShapeKind.Box, new Vector3(-0.1f, 0.95f, 0.45f), new Vector3(0.9f, 1.3f, 0.12f), TeamColors.PlayerTrim);
         PrimitiveModel.AddPart(model, "Mace", ShapeKind.Sphere, new Vector3(0.5f, 1.2f, 0.3f), new Vector3(0.32f), TeamColors.Steel);
         unit.normalAttackTrigger = UnitTemplateBuilder.AddAttackTrigger(unit.Transform, BattleLayers.PlayerAttack, 0.9f, 0.75f, TeamColors.Slash);
@@ -160,12 +177,13 @@ public static class BattleTemplates
         return unit.SceneObject;
     }
 
-    private static SceneObject BuildSorcerer(SceneObject death)
+    private static SceneObject BuildSorcerer(SceneObject death, Theme theme)
     {
-        var unit = UnitTemplateBuilder.Create<PlayerUnitSorcerer>(Sorcerer, BattleLayers.PlayerUnit, SorcererBalance, UnitClipTables.Melee("Sorcerer Clips", 0.9f, 0.5f, 0.65f), out var model);
+        var unit = UnitTemplateBuilder.Create<PlayerUnitSorcerer>(UnitThemeDress.TemplateName(Sorcerer, theme), BattleLayers.PlayerUnit, SorcererBalance, UnitClipTables.Melee("Sorcerer Clips", 0.9f, 0.5f, 0.65f), out var model);
         unit.destroyedObjectTemplate = death;
         Figure(model, TeamColors.Magic, TeamColors.Skin, 1.8f);
         TroopArmour.Dress(model);
+        UnitThemeDress.Troop(model, theme, 1.8f, 0.55f);
         PrimitiveModel.AddPart(model, "Hat", ShapeKind.Cone, new Vector3(0f, 1.95f, 0f), new Vector3(0.55f, 0.6f, 0.55f), TeamColors.PlayerBody);
         PrimitiveModel.AddPart(model, "Staff", ShapeKind.Box, new Vector3(0.35f, 0.95f, 0.2f), new Vector3(0.07f, 1.8f, 0.07f), TeamColors.Wood);
         PrimitiveModel.AddPart(model, "Orb", ShapeKind.Sphere, new Vector3(0.35f, 1.9f, 0.2f), new Vector3(0.22f), TeamColors.PlayerTrim);
@@ -176,12 +194,12 @@ public static class BattleTemplates
         return unit.SceneObject;
     }
 
-    private static SceneObject BuildEnemyMelee(SceneObject death)
+    private static SceneObject BuildEnemyMelee(SceneObject death, Theme theme)
     {
-        var unit = UnitTemplateBuilder.Create<SimpleEnemyUnit>(EnemyMelee, BattleLayers.EnemyUnit, EnemyMeleeBalance, UnitClipTables.Melee("Raider Clips", 0.6f, 0.3f, 0.45f), out var model);
+        var unit = UnitTemplateBuilder.Create<SimpleEnemyUnit>(UnitThemeDress.TemplateName(EnemyMelee, theme), BattleLayers.EnemyUnit, EnemyMeleeBalance, UnitClipTables.Melee("Raider Clips", 0.6f, 0.3f, 0.45f), out var model);
         unit.destroyedObjectTemplate = death;
-        Figure(model, TeamColors.EnemyBody, TeamColors.EnemySkin, 1.7f);
-        PrimitiveModel.AddPart(model, "Horns", ShapeKind.Box, new Vector3(0f, 1.75f, 0f), new Vector3(0.7f, 0.08f, 0.08f), TeamColors.EnemyTrim);
+        Figure(model, TeamColors.EnemyBody, UnitThemeDress.EnemySkin(theme), 1.7f);
+        UnitThemeDress.Enemy(model, theme, 1.7f, horned: true);
         PrimitiveModel.AddPart(model, "Axe", ShapeKind.Box, new Vector3(0.32f, 1f, 0.3f), new Vector3(0.3f, 0.3f, 0.1f), TeamColors.EnemyTrim);
         AddBigHead(unit, model);
         unit.attackTrigger = UnitTemplateBuilder.AddAttackTrigger(unit.Transform, BattleLayers.EnemyAttack, 0.85f, 0.6f, TeamColors.EnemyTrim);
@@ -189,14 +207,15 @@ public static class BattleTemplates
         return unit.SceneObject;
     }
 
-    private static SceneObject BuildEnemyRanged(SceneObject death, SceneObject spear)
+    private static SceneObject BuildEnemyRanged(SceneObject death, SceneObject spear, Theme theme)
     {
-        var unit = UnitTemplateBuilder.Create<EnemyEntityRanged>(EnemyRanged, BattleLayers.EnemyUnit, EnemyRangedBalance, UnitClipTables.Ranged("Thrower Clips", 0.8f, 0.5f), out var model);
+        var unit = UnitTemplateBuilder.Create<EnemyEntityRanged>(UnitThemeDress.TemplateName(EnemyRanged, theme), BattleLayers.EnemyUnit, EnemyRangedBalance, UnitClipTables.Ranged("Thrower Clips", 0.8f, 0.5f), out var model);
         unit.destroyedObjectTemplate = death;
         unit.projectileTemplate = spear;
         unit.projectileSpeed = 1.4f;
         unit.yAttackPos = 1f;
-        Figure(model, TeamColors.EnemyBody, TeamColors.EnemySkin, 1.65f);
+        Figure(model, TeamColors.EnemyBody, UnitThemeDress.EnemySkin(theme), 1.65f);
+        UnitThemeDress.Enemy(model, theme, 1.65f, horned: false);
         PrimitiveModel.AddPart(model, "Spear", ShapeKind.Box, new Vector3(0.3f, 1.1f, 0f), new Vector3(0.06f, 0.06f, 1.6f), TeamColors.Wood);
         AddBigHead(unit, model);
         var mount = new SceneObject("Projectile Mount", unit.Transform);

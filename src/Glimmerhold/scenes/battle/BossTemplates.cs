@@ -60,7 +60,7 @@ public static partial class BossTemplates
         yield return spawn;
         yield return HealthBarTemplate;
 
-        var spear = BattleEffectTemplates.Projectile(BossSpear, BattleLayers.EnemyAttack, new Vector3(0.09f, 0.09f, 1.4f), TeamColors.EnemyTrim, 0.45f);
+        var spear = BattleEffectTemplates.Projectile(BossSpear, BattleLayers.EnemyAttack, new Vector3(0.12f, 0.12f, 1.6f), TeamColors.Shaft, 0.45f, TeamColors.EnemyBody);
         var aim = CrossbowAimFan();
         yield return spear;
         yield return aim;

@@ -15,4 +15,7 @@ public static class TeamColors
     public static readonly Color Wood = new(0.5f, 0.34f, 0.2f);
     public static readonly Color Magic = new(0.6f, 0.35f, 0.95f);
     public static readonly Color Slash = new(1f, 1f, 0.85f);
+
+    /// <summary>Arrows and spears in flight: pale, so they show over every theme's ground.</summary>
+    public static readonly Color Shaft = new(0.98f, 0.95f, 0.86f);
 }

@@ -8,8 +8,8 @@ namespace Glimmerhold.Scenes;
 /// <summary>
 /// The buildings of the four level themes, from primitives: low walls and cottages for the outer ring, halls, towers
 /// and spires further in, and a keep in the middle, taller than anything a ring may hold. Each building is a
-/// handful of boxes, cylinders and cones in the theme's stone, roof and banner colours; the enemy's towns have a
-/// set of their own in dark stone under red roofs.
+/// handful of boxes, cylinders and cones in the theme's stone, roof and banner colours, under roofs of the theme's
+/// shape; the enemy's towns have sets of their own, the theme's shapes in dark stone under red roofs.
 /// </summary>
 public static class CityBuildingTemplates
 {
@@ -23,6 +23,8 @@ public static class CityBuildingTemplates
 
     public static readonly Theme[] Themes = { Theme.Glass, Theme.Twilight, Theme.Sand, Theme.Water };
 
+    private static readonly Color EnemyStone = new(0.45f, 0.4f, 0.4f);
+
     public static string TemplateName(string id) => "Building " + id;
 
     public const string EnemySet = "enemy";
@@ -32,6 +34,9 @@ public static class CityBuildingTemplates
     public static string Id(string set, string kind) => set + "_" + kind;
 
     public static string SetName(Theme theme) => theme.ToString().ToLowerInvariant();
+
+    /// <summary>The enemy's town of a theme: the theme's roofs in the enemy's dark stone and red ("enemy" in Glass).</summary>
+    public static string EnemySetOf(Theme theme) => theme is Theme.Glass or Theme.None ? EnemySet : EnemySet + "_" + SetName(theme);
 
     public static IEnumerable<SceneObject> All()
     {
@@ -43,13 +48,17 @@ public static class CityBuildingTemplates
             }
         }
 
-        foreach (var building in BuildSet(EnemySet, (new Color(0.45f, 0.4f, 0.4f), TeamColors.EnemyBody, TeamColors.EnemyTrim)))
+        foreach (var theme in Themes)
         {
-            yield return building;
+            var own = Palette(theme);
+            foreach (var building in BuildSet(EnemySetOf(theme), own with { Stone = EnemyStone, Roof = TeamColors.EnemyBody, Banner = TeamColors.EnemyTrim }))
+            {
+                yield return building;
+            }
         }
     }
 
-    /// <summary>The building assets of a set (a theme's name or <see cref="EnemySet"/>), in the order the builder lists them.</summary>
+    /// <summary>The building assets of a set (a theme's name or an enemy set), in the order the builder lists them.</summary>
     public static List<BuildingAsset> AssetsOf(string set)
     {
         var assets = new List<BuildingAsset>();
@@ -81,7 +90,7 @@ public static class CityBuildingTemplates
         }
     }
 
-    private static IEnumerable<SceneObject> BuildSet(string set, (Color Stone, Color Roof, Color Banner) palette)
+    private static IEnumerable<SceneObject> BuildSet(string set, BuildingPalette palette)
     {
         foreach (var (kind, height) in Kinds)
         {
@@ -89,7 +98,7 @@ public static class CityBuildingTemplates
         }
     }
 
-    private static SceneObject Build(string id, string kind, int height, (Color Stone, Color Roof, Color Banner) palette)
+    private static SceneObject Build(string id, string kind, int height, BuildingPalette palette)
     {
         var root = SceneObject.CreateTemplate(TemplateName(id));
         root.Layer = BattleLayers.City;
@@ -109,37 +118,52 @@ public static class CityBuildingTemplates
         return root;
     }
 
-    private static float Wall(Transform root, (Color Stone, Color Roof, Color Banner) p)
+    private static float Wall(Transform root, BuildingPalette p)
     {
         PrimitiveModel.AddPart(root, "Wall", ShapeKind.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.45f, 0.7f, 0.35f), p.Stone);
         PrimitiveModel.AddPart(root, "Merlon", ShapeKind.Box, new Vector3(0f, 0.8f, 0f), new Vector3(0.35f, 0.2f, 0.35f), p.Stone);
         return 0.9f;
     }
 
-    private static float Cottage(Transform root, (Color Stone, Color Roof, Color Banner) p)
+    private static float Cottage(Transform root, BuildingPalette p)
     {
         PrimitiveModel.AddPart(root, "Walls", ShapeKind.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.6f, 0.8f), p.Stone);
-        PrimitiveModel.AddPart(root, "Roof", ShapeKind.Cone, new Vector3(0f, 0.85f, 0f), new Vector3(1f, 0.5f, 1f), p.Roof);
-        return 1.1f;
+        return 0.6f + Roof(root, p, 0.6f, 1f, 0.5f);
     }
 
-    private static float Hall(Transform root, (Color Stone, Color Roof, Color Banner) p)
+    private static float Hall(Transform root, BuildingPalette p)
     {
         PrimitiveModel.AddPart(root, "Walls", ShapeKind.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1f, 1.2f, 1f), p.Stone);
-        PrimitiveModel.AddPart(root, "Roof", ShapeKind.Cone, new Vector3(0f, 1.5f, 0f), new Vector3(1.2f, 0.6f, 1.2f), p.Roof);
-        return 1.8f;
+        return 1.2f + Roof(root, p, 1.2f, 1.2f, 0.6f);
     }
 
-    private static float Tower(Transform root, (Color Stone, Color Roof, Color Banner) p, int height)
+    private static float Tower(Transform root, BuildingPalette p, int height)
     {
         var shaft = 0.7f * height;
         PrimitiveModel.AddPart(root, "Shaft", ShapeKind.Cylinder, new Vector3(0f, shaft * 0.5f, 0f), new Vector3(0.75f, shaft, 0.75f), p.Stone);
-        PrimitiveModel.AddPart(root, "Roof", ShapeKind.Cone, new Vector3(0f, shaft + 0.35f, 0f), new Vector3(0.95f, 0.7f, 0.95f), p.Roof);
-        PrimitiveModel.AddPart(root, "Banner", ShapeKind.Box, new Vector3(0f, shaft + 0.85f, 0.12f), new Vector3(0.04f, 0.3f, 0.25f), p.Banner);
-        return shaft + 0.7f;
+        var roof = Roof(root, p, shaft, 0.95f, 0.7f);
+        PrimitiveModel.AddPart(root, "Banner", ShapeKind.Box, new Vector3(0f, shaft + roof + 0.15f, 0.12f), new Vector3(0.04f, 0.3f, 0.25f), p.Banner);
+        return shaft + roof;
     }
 
-    private static float Keep(Transform root, (Color Stone, Color Roof, Color Banner) p)
+    /// <summary>The roof of the set's shape on walls <paramref name="top"/> high; returns how far it rises above them.</summary>
+    private static float Roof(Transform root, BuildingPalette p, float top, float width, float height)
+    {
+        var rise = height * p.RoofRise;
+        if (p.RoofShape == ShapeKind.Sphere)
+        {
+            // A dome: a ball whose lower half sits inside the walls.
+            PrimitiveModel.AddPart(root, "Roof", ShapeKind.Sphere, new Vector3(0f, top, 0f), new Vector3(width * 0.85f, rise * 2f, width * 0.85f), p.Roof);
+        }
+        else
+        {
+            PrimitiveModel.AddPart(root, "Roof", p.RoofShape, new Vector3(0f, top + (rise * 0.5f), 0f), new Vector3(width, rise, width), p.Roof);
+        }
+
+        return rise;
+    }
+
+    private static float Keep(Transform root, BuildingPalette p)
     {
         PrimitiveModel.AddPart(root, "Base", ShapeKind.Box, new Vector3(0f, 0.9f, 0f), new Vector3(2.2f, 1.8f, 2.2f), p.Stone);
         PrimitiveModel.AddPart(root, "Keep", ShapeKind.Cylinder, new Vector3(0f, 2.6f, 0f), new Vector3(1.5f, 1.8f, 1.5f), p.Stone);
@@ -147,11 +171,13 @@ public static class CityBuildingTemplates
         return 3.75f;
     }
 
-    private static (Color Stone, Color Roof, Color Banner) Palette(Theme theme) => theme switch
+    // Glass towns have blue cone roofs; Twilight steep violet spires; Sand sandstone under terracotta domes; Water
+    // white-washed walls under low teal roofs.
+    private static BuildingPalette Palette(Theme theme) => theme switch
     {
-        Theme.Twilight => (new Color(0.42f, 0.4f, 0.55f), new Color(0.3f, 0.2f, 0.45f), TeamColors.PlayerTrim),
-        Theme.Sand => (new Color(0.86f, 0.74f, 0.52f), new Color(0.72f, 0.42f, 0.22f), TeamColors.PlayerBody),
-        Theme.Water => (new Color(0.7f, 0.78f, 0.82f), new Color(0.2f, 0.5f, 0.7f), TeamColors.PlayerTrim),
-        _ => (new Color(0.82f, 0.86f, 0.9f), TeamColors.PlayerBody, TeamColors.PlayerTrim),
+        Theme.Twilight => new BuildingPalette(new Color(0.42f, 0.4f, 0.55f), new Color(0.3f, 0.2f, 0.45f), TeamColors.PlayerTrim, ShapeKind.Cone, 1.7f),
+        Theme.Sand => new BuildingPalette(new Color(0.86f, 0.74f, 0.52f), new Color(0.74f, 0.4f, 0.22f), TeamColors.PlayerBody, ShapeKind.Sphere, 0.9f),
+        Theme.Water => new BuildingPalette(new Color(0.94f, 0.94f, 0.9f), new Color(0.16f, 0.66f, 0.66f), TeamColors.PlayerTrim, ShapeKind.Cone, 0.7f),
+        _ => new BuildingPalette(new Color(0.82f, 0.86f, 0.9f), TeamColors.PlayerBody, TeamColors.PlayerTrim, ShapeKind.Cone, 1f),
     };
 }

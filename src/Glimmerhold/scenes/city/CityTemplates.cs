@@ -84,7 +84,7 @@ public static class CityTemplates
 
         // The inner rings close up; the outer ones stay patchy, so each new ring reads as the town spreading.
         builder.densityFalloff = Curve.Linear(0f, 1f, 1f, 0.75f);
-        builder.buildingAssets = CityBuildingTemplates.AssetsOf(enemy ? CityBuildingTemplates.EnemySet : CityBuildingTemplates.SetName(theme));
+        builder.buildingAssets = CityBuildingTemplates.AssetsOf(enemy ? CityBuildingTemplates.EnemySetOf(theme) : CityBuildingTemplates.SetName(theme));
         builder.collider = collider;
         city.builder = builder;
         city.cityObstacle = root.AddComponent<NavObstacle>();

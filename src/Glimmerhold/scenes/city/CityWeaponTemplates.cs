@@ -37,7 +37,7 @@ public static class CityWeaponTemplates
 
     public static void Register()
     {
-        var spear = BattleEffectTemplates.Projectile(ScorpionSpear, BattleLayers.PlayerAttack, new Vector3(0.09f, 0.09f, 1.4f), TeamColors.Steel, 0.6f);
+        var spear = BattleEffectTemplates.Projectile(ScorpionSpear, BattleLayers.PlayerAttack, new Vector3(0.12f, 0.12f, 1.6f), TeamColors.Steel, 0.6f, TeamColors.PlayerBody);
         var orb = BattleEffectTemplates.Projectile(ReviveOrb, BattleLayers.PlayerAttack, new Vector3(0.45f), TeamColors.Magic, 0.2f);
         orb.GetComponent<ProjectileBase>()!.disableWaitTime = 0.2f;
         var burst = BattleEffectTemplates.DeathBurst(TremorBurst, new Color(0.55f, 0.42f, 0.28f));

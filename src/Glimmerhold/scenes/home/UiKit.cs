@@ -36,6 +36,9 @@ internal static class UiKit
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.07f, 0.72f);
 
+    /// <summary>What every button made here plays when pressed.</summary>
+    public const string ClickSound = "Click 1";
+
     /// <summary>A rectangle whose centre sits at <paramref name="position"/> from its parent's anchor point.</summary>
     public static RectTransform Place(SceneObject target, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiObjects.Pin(target, anchor, Centre, position, size);
@@ -110,6 +113,11 @@ internal static class UiKit
         var veil = Box("Locked", rect, Centre, Vector2.Zero, size, new Color(0.12f, 0.13f, 0.16f, 0.7f), radius);
         veil.SceneObject.SetActive(false);
         var button = rect.SceneObject.AddComponent<T>();
+        if (button is SimpleScaledButton scaled)
+        {
+            scaled.sound = ClickSound;
+        }
+
         button.lockedObjects.Add(veil.SceneObject);
         var tint = rect.SceneObject.AddComponent<ButtonTint>();
         tint.face = faceImage;

@@ -90,15 +90,19 @@ public sealed class SoundManagerTests : EngineTestContext
     }
 
     [Fact]
-    public void UnknownKeyOrNamePlaysNothing()
+    public void UnknownKeyOrNamePlaysNothingAndAnUnknownNameIsReportedOnce()
     {
         Assert.Null(_manager.PlaySound("Nothing"));
+        Assert.Null(_manager.PlaySound("Nothing", true));
         Assert.Null(_manager.PlaySound(12345));
         Assert.Null(_manager.PlaySound(string.Empty));
+        Assert.Single(Logs.Texts, t => t.Contains("'Nothing'", StringComparison.Ordinal));
+        Assert.Equal("Sound 'Nothing' is not in the sound collection; it plays nothing.", Logs.Texts.Single(t => t.Contains("'Nothing'", StringComparison.Ordinal)));
         Assert.DoesNotContain(Logs.Texts, t => t.StartsWith("Could not find sound", StringComparison.Ordinal));
 
         _manager.PlaySfx("Nothing");
         Assert.Contains("Could not find sound 'Nothing'", Logs.Texts);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Glimmerhold.Game.Progression;
 using Glimmerhold.Game.Services;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Game.Ui;
+using Glimmerhold.Scenes;
 using Glimmerhold.Testing;
 using Glimmerhold.Tests.Components;
 
@@ -143,7 +144,9 @@ public sealed class HomeRoutineTests : HomeScreenTestContext
     [Fact]
     public void AWorldWhosePredecessorIsNotDoneIsNeverPresented()
     {
-        StartAtHome(r => r.CompletedLevels.Add("level_2"));
+        // Only the last world is done: no world after it opens, and its own predecessor is not done.
+        var last = Resources.Load<PersistentSceneSettings>(PersistentSceneSettings.ResourcePathName)!.levelAssets[^1].id;
+        StartAtHome(r => r.CompletedLevels.Add(last));
         StepSeconds(1.5f);
         Assert.Empty(Record.ShownLevelUnlocks);
         Assert.False(Tabs.locked);

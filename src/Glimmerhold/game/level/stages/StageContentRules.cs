@@ -11,11 +11,17 @@ public static class StageContentRules
 {
     public const int EndlessKinds = 3;
     public const int FirstTutorialCompletingStage = 2;
+    public const string FirstBonusStage = "a bonus stage as its first stage, which has no troops of a stage before it to fight with";
 
     /// <summary>Every broken rule of the level, in words a designer can act on; none for a sound level.</summary>
     public static List<string> Problems(LevelAsset level)
     {
         var problems = new List<string>();
+        if (StartsWithBonusStage(level))
+        {
+            problems.Add(FirstBonusStage);
+        }
+
         var tutorialStages = 0;
         foreach (var stage in level.stagesSettings ?? new List<StageSettings>())
         {
@@ -77,6 +83,12 @@ public static class StageContentRules
 
         return problems;
     }
+
+    /// <summary>
+    /// A bonus stage fights with the troops the stage before it left: played first it has none, no group of the
+    /// player can fall and the stage never ends.
+    /// </summary>
+    public static bool StartsWithBonusStage(LevelAsset level) => level.stagesSettings is { Count: > 0 } stages && stages[0] is BonusStageSettings;
 
     /// <summary>Logs each broken rule of the level once.</summary>
     public static void Report(LevelAsset level)

@@ -4,7 +4,11 @@ using Glimmerhold.Game.Shell;
 
 namespace Glimmerhold.Game.Ui;
 
-/// <summary>The ribbon over the home screen; at home, before the store tutorial, it points the player at a ready free gift.</summary>
+/// <summary>
+/// The ribbon over the home screen; at home, before the store tutorial, it points the player at a ready free gift
+/// through the store tab. Once the store is open the hint has done its work and goes: the store tutorial's own hand
+/// then points at the gift button.
+/// </summary>
 public sealed class TopRibbon : UiElementBase
 {
     public Text? coinsText;
@@ -52,6 +56,14 @@ public sealed class TopRibbon : UiElementBase
         }
     }
 
+    protected override void HandleFrame()
+    {
+        if (highlightHand is { ActiveSelf: true } && StoreIsOpen())
+        {
+            HideGiftHint();
+        }
+    }
+
     protected override void HandleDisabled()
     {
         if (_hub.IsAlive())
@@ -62,6 +74,8 @@ public sealed class TopRibbon : UiElementBase
 
         _hub = null;
     }
+
+    private static bool StoreIsOpen() => MainMenu.Instance is { storeTc.tabGo: { } store } menu && menu.IsAlive() && store.ActiveInHierarchy;
 
     // The hint points at a ready gift, so it goes as soon as the gift is collected, not at the next screen change.
     private void HideGiftHint()

@@ -10,6 +10,9 @@ internal static class ResultScreens
 {
     public static readonly Vector2 CardSize = new(620f, 560f);
 
+    /// <summary>Ticks while the won coins count up.</summary>
+    public const string CoinCountSound = "Coin";
+
     public static WinView BuildWin(Transform parent)
     {
         var holder = UiKit.Fill("Win Screen", parent).SceneObject;
@@ -41,6 +44,7 @@ internal static class ResultScreens
 
     private static void Common(BattleEndView view, Transform card)
     {
+        view.coinCountSound = CoinCountSound;
         var coins = UiKit.Node("Coins", card, UiKit.Top, new Vector2(0f, -262f), new Vector2(320f, 70f));
         UiKit.Coin(coins, UiKit.Left, new Vector2(60f, 0f), 54f);
         view.coinsText = UiKit.Label("Amount", coins, UiKit.Centre, new Vector2(40f, 0f), new Vector2(200f, 64f), "0", 52, UiKit.Gold, TextAnchor.MiddleLeft);
