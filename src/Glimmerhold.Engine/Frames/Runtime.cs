@@ -62,6 +62,9 @@ public sealed class Runtime : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>How many routines are running or waiting: a test reads it to see that none is left waiting for ever.</summary>
+    public int RunningRoutines => Routines.RunningCount;
+
     /// <summary>Runs <paramref name="action"/> with the behaviour, logging instead of throwing.</summary>
     internal static void Guard<T>(T behaviour, Action<T> action)
         where T : Behaviour

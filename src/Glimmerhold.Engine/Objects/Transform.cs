@@ -7,6 +7,9 @@ namespace Glimmerhold.Engine;
 /// </summary>
 public class Transform : Component
 {
+    /// <summary>Counts re-parentings and sibling moves, so a cache of an order walked through the tree knows when to walk again.</summary>
+    public static int HierarchyVersion { get; private set; }
+
     private static int _lastVersion;
 
     private readonly List<Transform> _children = new();
@@ -248,6 +251,7 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        HierarchyVersion++;
         if (_parent is null)
         {
             SceneObject.Scene?.MoveRoot(SceneObject, index);
@@ -340,6 +344,7 @@ public class Transform : Component
 
     internal void SetParentInternal(Transform? parent, bool keepWorld)
     {
+        HierarchyVersion++;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);

@@ -18,6 +18,9 @@ public interface IAttributionService
     /// <summary>Switches sending on or off; events tracked while off are dropped.</summary>
     void SetEnabled(bool enabled);
 
+    /// <summary>The application went to the background (true) or came back (false): the session pauses or resumes.</summary>
+    void SetApplicationPaused(bool paused);
+
     /// <summary>Asks the service to forget this device.</summary>
     void ForgetDevice();
 

@@ -25,6 +25,9 @@ public sealed class LocalAttributionService : IAttributionService
 
     public int ForgetRequests { get; private set; }
 
+    /// <summary>The application is in the background, as its scene component last told.</summary>
+    public bool IsApplicationPaused { get; private set; }
+
     /// <summary>The state every verification is answered with; null leaves answers to <see cref="AnswerVerification"/>.</summary>
     public PurchaseVerificationState? AutoVerification { get; set; } = PurchaseVerificationState.Passed;
 
@@ -117,6 +120,12 @@ public sealed class LocalAttributionService : IAttributionService
         }
 
         PlatformEventFile.Append(FileName, enabled ? "enabled" : "disabled");
+    }
+
+    public void SetApplicationPaused(bool paused)
+    {
+        IsApplicationPaused = paused;
+        PlatformEventFile.Append(FileName, paused ? "session-paused" : "session-resumed");
     }
 
     public void ForgetDevice()

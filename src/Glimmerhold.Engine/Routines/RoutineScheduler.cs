@@ -13,6 +13,24 @@ internal sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
+    /// <summary>Routines that have neither ended nor been stopped.</summary>
+    public int RunningCount
+    {
+        get
+        {
+            var running = 0;
+            for (var i = 0; i < _routines.Count; i++)
+            {
+                if (!_routines[i].IsFinished)
+                {
+                    running++;
+                }
+            }
+
+            return running;
+        }
+    }
+
     /// <summary>A routine of <paramref name="owner"/> running <paramref name="body"/>, reused when one is free; not started yet.</summary>
     public Routine Make(Behaviour owner, IEnumerator body, RoutineHandle handle)
     {

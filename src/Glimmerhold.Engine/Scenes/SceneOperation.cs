@@ -20,12 +20,20 @@ public sealed class SceneOperation : IRoutineWait
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>
+    /// True when the scene was unloaded before this load activated it: the load has ended without a scene and
+    /// will never be done. A wait on the operation ends then too.
+    /// </summary>
+    public bool IsDropped { get; private set; }
+
     public bool AllowSceneActivation { get; set; } = true;
 
     /// <summary>Raised once when the operation is done.</summary>
     public event Action<SceneOperation>? Completed;
 
-    bool IRoutineWait.KeepWaiting => !IsDone;
+    bool IRoutineWait.KeepWaiting => !IsDone && !IsDropped;
+
+    internal void Drop() => IsDropped = true;
 
     internal void Complete()
     {

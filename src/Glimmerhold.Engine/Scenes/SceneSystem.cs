@@ -370,7 +370,15 @@ public sealed class SceneSystem
     {
         if (_scenes.Contains(operation.Scene))
         {
-            _loads.RemoveAll(l => l.Operation.Scene == operation.Scene);
+            for (var i = _loads.Count - 1; i >= 0; i--)
+            {
+                if (_loads[i].Operation.Scene == operation.Scene)
+                {
+                    _loads[i].Operation.Drop();
+                    _loads.RemoveAt(i);
+                }
+            }
+
             RemoveScene(operation.Scene);
         }
 

@@ -154,6 +154,29 @@ public sealed class SceneLoadingTests : EngineTestContext
     }
 
     [Fact]
+    public void UnloadingAStillLoadingSceneDropsItsLoadAndEndsAWaitOnIt()
+    {
+        var load = SceneManager.LoadSceneAsync("Test Level", LoadSceneMode.Additive)!;
+        load.AllowSceneActivation = false;
+        var completions = 0;
+        load.Completed += _ => completions++;
+        var host = new SceneObject("waiter").AddComponent<RoutineHost>();
+        var waiting = host.StartRoutine(WaitFor(load));
+        StepFrames(3);
+
+        SceneManager.UnloadSceneAsync(load.Scene);
+        StepFrame();
+        StepFrame();
+
+        Assert.True(load.IsDropped);
+        Assert.False(load.IsDone);
+        Assert.Equal(0, completions);
+        Assert.True(waiting.IsDone);
+        Assert.Null(SceneManager.GetSceneByName("Test Level"));
+        Assert.Null(SceneManager.FindObject("board"));
+    }
+
+    [Fact]
     public void UnknownAndBrokenScenesAreLoggedNotThrown()
     {
         var unknown = SceneManager.LoadSceneAsync("No Such Scene");
@@ -166,6 +189,11 @@ public sealed class SceneLoadingTests : EngineTestContext
         Assert.NotNull(broken);
         Assert.True(broken.IsLoaded);
         Assert.True(Logs.ContainsPart("Building scene 'Test Broken' failed"));
+    }
+
+    private static IEnumerator WaitFor(SceneOperation operation)
+    {
+        yield return operation;
     }
 
     private static IEnumerator LoadHeld(List<string> steps, Action<SceneOperation> started)

@@ -132,6 +132,45 @@ public sealed class EventSystemTests : UiTestContext
         Assert.False(EventSystem.Current.IsPointerOverUi(3));
     }
 
+    // Changes made between frames (as the end of a frame makes them) reach the next frame's pointer events, though
+    // the order before them is gathered again only when something changed.
+    [Theory]
+    [InlineData("moved to the top")]
+    [InlineData("group stops blocking")]
+    [InlineData("shown")]
+    public void ChangesBetweenFramesReachTheNextFramesClicks(string change)
+    {
+        var canvas = MakeCanvas();
+        var under = Record(MakeImage<EventRecorder>("under", canvas.Transform, 300, 300, 200, 200));
+        var over = Record(MakeImage<EventRecorder>("over", canvas.Transform, 300, 300, 200, 200));
+        var group = over.SceneObject.AddComponent<CanvasGroup>();
+        var late = Record(MakeImage<EventRecorder>("late", canvas.Transform, 300, 300, 200, 200));
+        late.SceneObject.SetActive(false);
+        StepFrame();
+
+        var expected = "over";
+        switch (change)
+        {
+            case "moved to the top":
+                under.Transform.SetAsLastSibling();
+                expected = "under";
+                break;
+            case "group stops blocking":
+                group.BlocksRaycasts = false;
+                expected = "under";
+                break;
+            case "shown":
+                late.SceneObject.SetActive(true);
+                expected = "late";
+                break;
+        }
+
+        MouseDown(400, 400);
+        MouseUp(400, 400);
+
+        Assert.Equal([expected + ":enter", expected + ":down", expected + ":up", expected + ":click"], _log);
+    }
+
     private static string? HitName(CanvasUpdateSystem canvases, float x, float y) =>
         canvases.Raycast(new Vector2(x, y), out var hit) ? hit.SceneObject!.Name : null;
 

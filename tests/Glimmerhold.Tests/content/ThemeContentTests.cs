@@ -116,6 +116,13 @@ public sealed class ThemeContentTests : EngineTestContext
         Assert.True(field.Transform.Position.Y > menuGround.Transform.Position.Y);
         Assert.True(Covers(field, menuGround));
 
+        // Troops may be sent to the ground collider's edge; the camera following them still has the field below it.
+        var ground = Assert.Single(SceneManager.FindAll<BoxCollider>(), c => c.SceneObject.Layer == BattleLayers.Ground);
+        var half = ground.Size * 0.5f;
+        var fieldHalf = field.Size * 0.5f;
+        Assert.True(field.Transform.Position.Z - fieldHalf.Z <= ground.Center.Z - half.Z + BattleSceneRig.CameraOffset.Z);
+        Assert.True(field.Transform.Position.X - fieldHalf.X <= -half.X && field.Transform.Position.X + fieldHalf.X >= half.X);
+
         var town = manager.city!.GetComponent<CityBuilder>()!;
         Assert.All(town.buildingAssets, a => Assert.StartsWith(CityBuildingTemplates.SetName(theme) + "_", a.id));
         Assert.StartsWith(CityBuildingTemplates.SetName(theme) + "_", town.centerBuilding!.asset!.id);

@@ -1,4 +1,5 @@
 using Glimmerhold.Engine;
+using Glimmerhold.Game.Services;
 using Glimmerhold.Scenes;
 using Glimmerhold.Testing;
 
@@ -25,5 +26,25 @@ public sealed class PersistentSceneTests : EngineTestContext
         var centre = camera.ScreenPointToRay(new System.Numerics.Vector3(camera.PixelWidth / 2f, camera.PixelHeight / 2f, 0f));
         Assert.True(centre.Direction.Y < 0f, "The camera must look down at the ground.");
         Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void TheAttributionServiceHasItsOwnObjectThatTellsItOfTheApplicationGoingToTheBackground()
+    {
+        GameScenes.RegisterAll();
+        var service = new LocalAttributionService();
+        PlatformServices.Attribution = service;
+
+        var scene = SceneManager.LoadScene(PersistentScene.Name)!;
+        StepFrame();
+
+        var holder = SceneManager.FindObject(AdjustManager.SdkObjectName);
+        Assert.NotNull(holder);
+        Assert.Same(scene, holder.Scene);
+        Assert.NotNull(holder.GetComponent<AttributionServiceHost>());
+        Runtime.NotifyPause(true);
+        Assert.True(service.IsApplicationPaused);
+        Runtime.NotifyPause(false);
+        Assert.False(service.IsApplicationPaused);
     }
 }

@@ -7,6 +7,9 @@ namespace Glimmerhold.Engine;
 /// </summary>
 public sealed class CanvasGroup : UiBehaviour
 {
+    /// <summary>Counts changes to what a group lets through, for the canvases' cached hit order.</summary>
+    internal static int Changes { get; private set; }
+
     [Setting] private float _alpha = 1f;
     [Setting] private bool _interactable = true;
     [Setting] private bool _blocksRaycasts = true;
@@ -27,14 +30,22 @@ public sealed class CanvasGroup : UiBehaviour
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set => _blocksRaycasts = value;
+        set
+        {
+            _blocksRaycasts = value;
+            Changes++;
+        }
     }
 
     /// <summary>The groups above this one do not apply below it.</summary>
     public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
-        set => _ignoreParentGroups = value;
+        set
+        {
+            _ignoreParentGroups = value;
+            Changes++;
+        }
     }
 
     /// <summary>True when the element and every group above it (up to one ignoring its parents) allow interaction.</summary>

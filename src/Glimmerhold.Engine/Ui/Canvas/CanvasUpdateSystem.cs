@@ -20,6 +20,7 @@ public sealed class CanvasUpdateSystem : IEngineSystem
     private readonly List<CanvasBatch> _batches = new();
     private readonly List<PendingCanvas> _pending = new();
     private int _registrations;
+    private (int Findable, int Hierarchy, int Groups) _gathered = (-1, -1, -1);
 
     public static CanvasUpdateSystem Current => RuntimeService<CanvasUpdateSystem>.Get();
 
@@ -36,12 +37,18 @@ public sealed class CanvasUpdateSystem : IEngineSystem
 
     internal LayoutQueue Layout { get; } = new();
 
-    void IEngineSystem.BeginFrame() => Update();
+    // The late update's order serves the host's drawing; the one before the frame's pointer events is gathered again
+    // only when objects were activated, components added, objects moved in the tree or groups changed since (the end
+    // of the frame may have loaded a scene or shown a screen). A graphic switched off since is not hit: hit tests
+    // check it as they go.
+    void IEngineSystem.BeginFrame() => Update(gatherOnlyWhenChanged: true);
 
     void IEngineSystem.LateFrame(float deltaTime) => Update();
 
     /// <summary>Brings every canvas up to date now.</summary>
-    public void Update()
+    public void Update() => Update(gatherOnlyWhenChanged: false);
+
+    private void Update(bool gatherOnlyWhenChanged)
     {
         for (var i = 0; i < _canvases.Count; i++)
         {
@@ -51,8 +58,15 @@ public sealed class CanvasUpdateSystem : IEngineSystem
             }
         }
 
-        Layout.RebuildPending();
+        var layoutsBuilt = Layout.RebuildPending();
+        var stamp = (SceneObject.FindableVersion, Transform.HierarchyVersion, CanvasGroup.Changes);
+        if (gatherOnlyWhenChanged && !layoutsBuilt && _gathered == stamp)
+        {
+            return;
+        }
+
         GatherDrawOrder();
+        _gathered = stamp;
     }
 
     /// <summary>The top-most raycast target under the screen point.</summary>

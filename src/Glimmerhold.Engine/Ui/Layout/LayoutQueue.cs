@@ -21,11 +21,12 @@ internal sealed class LayoutQueue
         }
     }
 
-    public void RebuildPending()
+    /// <summary>Rebuilds the queued layouts; false when none was queued.</summary>
+    public bool RebuildPending()
     {
         if (_pending.Count == 0)
         {
-            return;
+            return false;
         }
 
         _pass.AddRange(_pending);
@@ -38,6 +39,7 @@ internal sealed class LayoutQueue
         }
 
         _pass.Clear();
+        return true;
     }
 
     private sealed class DepthComparer : IComparer<RectTransform>

@@ -78,6 +78,12 @@ public class SceneManagerController : Behaviour
         loadOperations[name] = operation;
         while (operation.Progress < ReadyProgress)
         {
+            // Unloaded while it was still loading: it will never be ready.
+            if (operation.IsDropped)
+            {
+                yield break;
+            }
+
             yield return null;
         }
 
@@ -95,6 +101,11 @@ public class SceneManagerController : Behaviour
         operation.AllowSceneActivation = true;
         while (!operation.IsDone)
         {
+            if (operation.IsDropped)
+            {
+                yield break;
+            }
+
             yield return null;
         }
 

@@ -210,8 +210,8 @@ public sealed partial class GameManager
             return;
         }
 
-        e.granted = true;
         Save();
+        e.MarkGranted();
         PlaySound(PurchaseSound);
         didPurchaseDuringSession = true;
     }

@@ -273,6 +273,12 @@ public sealed partial class GameManager
     {
         while (!operation.IsDone)
         {
+            // Already unloaded before it finished loading: nothing is left to unload.
+            if (operation.IsDropped)
+            {
+                yield break;
+            }
+
             yield return null;
         }
 

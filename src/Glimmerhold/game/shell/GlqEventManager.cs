@@ -570,8 +570,8 @@ public sealed partial class GlqEventManager : SingletonMb<GlqEventManager>
     }
 
     /// <summary>
-    /// Takes handlers of destroyed objects out of the events that outlive scenes. Plain assignments, no
-    /// compare-and-swap: call it on the main thread while nothing else subscribes.
+    /// Takes handlers of destroyed objects out of the events that outlive scenes (also safe while one of them is
+    /// being raised: the handlers taken out are skipped from then on).
     /// </summary>
     public static void CleanUp()
     {

@@ -18,8 +18,11 @@ public static class ThemeGround
     /// </summary>
     public const float FarEdge = 41f;
 
-    private const float NearEdge = -60f;
-    private const float HalfWidth = 110f;
+    // Troops may be sent anywhere on the ground collider, and the camera follows them: the field reaches past where
+    // the camera can then look, behind and to the sides.
+    private const float NearEdge = -90f;
+    private const float HalfWidth = 130f;
+    private const float MarksNearEdge = -35f;
     private const float FieldHeight = 0.02f;
     private const float MarkHeight = 0.03f;
     private const float RimHeight = 0.04f;
@@ -98,7 +101,7 @@ public static class ThemeGround
         {
             var point = SpreadPoint(i);
             var x = (point.X - 0.5f) * 140f;
-            var z = NearEdge + 25f + (point.Y * (FarEdge - NearEdge - 27f));
+            var z = MarksNearEdge + (point.Y * (FarEdge - MarksNearEdge - 2f));
             if ((x * x) + (z * z) < clearRadius * clearRadius)
             {
                 continue;

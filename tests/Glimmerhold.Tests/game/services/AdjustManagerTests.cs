@@ -121,7 +121,7 @@ public sealed class AdjustManagerTests : ServicesTestContext
         Hub.onPurchaseVerified += verified.Add;
         foreach (var pack in packs)
         {
-            GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { purchasedProductAsset = pack });
+            CompleteGrantedPurchase(new GlqPurchaseEventArgs { purchasedProductAsset = pack });
         }
 
         var waiting = Attribution.PendingVerifications;
@@ -152,7 +152,7 @@ public sealed class AdjustManagerTests : ServicesTestContext
             store.InitiatePurchase(pack.platformProduct!);
             StepFrame();
             sent.Add(pack.platformProduct!.TransactionId!);
-            GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { purchasedProductAsset = pack });
+            CompleteGrantedPurchase(new GlqPurchaseEventArgs { purchasedProductAsset = pack });
         }
 
         AnswerFromServiceThread(sent[0], PurchaseVerificationState.Passed);
@@ -172,7 +172,7 @@ public sealed class AdjustManagerTests : ServicesTestContext
     {
         Add<AdjustManager>();
         var pack = BoughtPacks("keldran")[0];
-        GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { purchasedProductAsset = pack });
+        CompleteGrantedPurchase(new GlqPurchaseEventArgs { purchasedProductAsset = pack });
 
         AnswerFromServiceThread(pack.platformProduct!.TransactionId!, state);
         StepFrame();
@@ -187,8 +187,8 @@ public sealed class AdjustManagerTests : ServicesTestContext
         var adjust = Add<AdjustManager>();
         var pack = BoughtPacks("keldran")[0];
 
-        GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { purchasedProductAsset = pack, isRestore = true });
-        GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { purchasedProductAsset = MakeEntitlement("no_ads") });
+        CompleteGrantedPurchase(new GlqPurchaseEventArgs { purchasedProductAsset = pack, isRestore = true });
+        CompleteGrantedPurchase(new GlqPurchaseEventArgs { purchasedProductAsset = MakeEntitlement("no_ads") });
         adjust.OnVerificationFinished(new PurchaseVerificationInfo(PurchaseVerificationState.Passed, "", "T-unknown"));
 
         Assert.Empty(Attribution.PendingVerifications);

@@ -124,9 +124,9 @@ public sealed class DeltaDnaManagerTests : ServicesTestContext
         var pack = BoughtPacks("keldran")[0];
         var product = pack.platformProduct!;
 
-        GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { transactionName = "keldran", purchasedProductAsset = pack, isRestore = true });
-        GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { transactionName = "lost", purchasedProductAsset = null });
-        GlqEventManager.OnPurchaseCompleted(this, new GlqPurchaseEventArgs { transactionName = "keldran", purchasedProductAsset = pack });
+        CompleteGrantedPurchase(new GlqPurchaseEventArgs { transactionName = "keldran", purchasedProductAsset = pack, isRestore = true });
+        CompleteGrantedPurchase(new GlqPurchaseEventArgs { transactionName = "lost", purchasedProductAsset = null });
+        CompleteGrantedPurchase(new GlqPurchaseEventArgs { transactionName = "keldran", purchasedProductAsset = pack });
 
         var transaction = Assert.IsType<AnalyticsTransaction>(Assert.Single(Analytics.SentEvents));
         Assert.Equal(("keldran", "PURCHASE", "GOOGLE"), (transaction.TransactionName, transaction.TransactionType, transaction.Server));

@@ -99,6 +99,13 @@ public abstract class ServicesTestContext : ShellTestContext
         return packs;
     }
 
+    /// <summary>Raises a purchase as the purchaser does, then grants it as the game manager does once the pack is applied.</summary>
+    protected void CompleteGrantedPurchase(GlqPurchaseEventArgs e)
+    {
+        GlqEventManager.OnPurchaseCompleted(this, e);
+        e.MarkGranted();
+    }
+
     protected static void GiveConsent(bool analytics = true, bool advertising = true)
     {
         var state = analytics && advertising ? GDPRConsentState.Ok : GDPRConsentState.NoConsent;

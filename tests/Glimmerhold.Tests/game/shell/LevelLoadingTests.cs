@@ -6,6 +6,8 @@ namespace Glimmerhold.Tests.Game.Shell;
 
 public sealed class LevelLoadingTests : ShellTestContext
 {
+    private const float HomeMusicFadeOver = GameManager.HomeMusicFadeSeconds + 0.5f;
+
     [Fact]
     public void UnknownLevelIdIsReportedAndChangesNothing()
     {
@@ -97,6 +99,29 @@ public sealed class LevelLoadingTests : ShellTestContext
         Assert.Equal(GameManagerState.LevelLoaded, manager.state);
         Assert.Null(SceneManager.FindObject("Level Content"));
         Assert.Equal(2, Logs.Count("Scene ready"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AStaleLoadDroppedByTheNextRequestLeavesNothingWaitingForIt(int framesBeforeTheNextRequest)
+    {
+        var manager = StartAtHome();
+        StepSeconds(HomeMusicFadeOver);
+        var resting = Runtime.RunningRoutines;
+
+        // After one frame the first load is still below 0.9; after three it reports ready in the frame its unload drops it.
+        manager.LoadLevel("level_1", false);
+        StepFrames(framesBeforeTheNextRequest);
+        var stale = manager.sm!.loadOperations[TestLevelScene];
+        manager.LoadLevel("level_2", false);
+        StepFrames(12);
+
+        Assert.True(stale.IsDropped);
+        Assert.Equal(TestLevelScene + " 2", Assert.Single(manager.ActiveScenes()).Name);
+        Assert.Equal(GameManagerState.LevelLoaded, manager.state);
+        Assert.Equal(resting, Runtime.RunningRoutines);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]

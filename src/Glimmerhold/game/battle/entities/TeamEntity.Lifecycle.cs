@@ -210,10 +210,19 @@ public abstract partial class TeamEntity
 
     /// <summary>
     /// The death: the sound and the death effect, then (a frame later when there is an effect) the power-ups cleared,
-    /// the death announced, the group left and the object switched off. Its steps are this entity's own and reused
-    /// at every death, so dying allocates nothing but the routine's handle.
+    /// the death announced, the group left and the object switched off. Its steps and its handle are this entity's
+    /// own and reused at every death, so dying allocates nothing; a death that comes while the last one still runs
+    /// gets steps of its own.
     /// </summary>
-    public virtual IEnumerator OnEntityDestroyedRoutine() => (_deathRoutine ??= new DeathRoutine(this)).Restart();
+    public virtual IEnumerator OnEntityDestroyedRoutine()
+    {
+        if (!_deathHandle.IsDone)
+        {
+            return new DeathRoutine(this).Restart();
+        }
+
+        return (_deathRoutine ??= new DeathRoutine(this)).Restart();
+    }
 
     /// <summary>The death's first step; true when a death effect was due, so the rest waits for the next frame.</summary>
     private bool BeginDeath()

@@ -61,13 +61,16 @@ public sealed partial class DeltaDnaManager
 
     public void OnInterstitialVideoVideoFinished(object source, InterstitialVideoEventArgs e) => InterstitialVideoEvent(e);
 
+    /// <summary>A purchase is reported once it is granted: a delivery that failed is delivered again, and reported then.</summary>
     public void OnPurchaseCompleted(object source, GlqPurchaseEventArgs e)
     {
         if (!e.isRestore)
         {
-            TransactionEvent(e.transactionName, e.transactionType, e);
+            e.WhenGranted(ReportTransaction);
         }
     }
+
+    private void ReportTransaction(GlqPurchaseEventArgs e) => TransactionEvent(e.transactionName, e.transactionType, e);
 
     public void OnGiftCollected(object source, int amount) => FreeCoinsEvent(amount);
 

@@ -8,13 +8,18 @@ namespace Glimmerhold.Game.Services;
 /// <summary>Real-money purchases: verified by the service's add-on, then tracked with their revenue.</summary>
 public sealed partial class AdjustManager
 {
+    /// <summary>A purchase is verified and tracked once it is granted: a delivery that failed is delivered again, and tracked then.</summary>
     public void OnPurchaseCompleted(object source, GlqPurchaseEventArgs e)
     {
-        if (e.isRestore || e.purchasedProductAsset is not IapProductAsset { platformProduct: { } product })
+        if (!e.isRestore && e.purchasedProductAsset is IapProductAsset { platformProduct: not null })
         {
-            return;
+            e.WhenGranted(VerifyGrantedPurchase);
         }
+    }
 
+    private void VerifyGrantedPurchase(GlqPurchaseEventArgs e)
+    {
+        var product = ((IapProductAsset)e.purchasedProductAsset!).platformProduct!;
         Log.Info("[Adjust] Verifying purchase.");
         purchaseEventArgsList.Add(e);
         _waitingTransactionIds.Add(product.TransactionId ?? string.Empty);

@@ -14,6 +14,9 @@ namespace Glimmerhold.Game.Services;
 /// </summary>
 public sealed partial class AdjustManager : SingletonMb<AdjustManager>
 {
+    /// <summary>The scene object that holds the service's own component.</summary>
+    public const string SdkObjectName = "Adjust";
+
     public AttributionEnvironment environment = AttributionEnvironment.Sandbox;
     public string appToken = "gqios00000ab";
     public string androidAppToken = "gqand00000ab";
@@ -84,6 +87,8 @@ public sealed partial class AdjustManager : SingletonMb<AdjustManager>
             AttributionChanged = a => ToMainThread(() => OnAttributionChanged(a)),
             SessionSucceeded = s => ToMainThread(() => OnSessionSuccess(s)),
         };
+        // Under the wrapper, so it is in the wrapper's scene however early the wrapper starts, and goes with it.
+        new SceneObject(SdkObjectName, Transform).AddComponent<AttributionServiceHost>();
         Log.Info("Starting Adjust");
         Service.Start(config);
         Service.InitVerification(appToken, environment == AttributionEnvironment.Production);

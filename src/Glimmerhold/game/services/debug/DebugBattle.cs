@@ -1,4 +1,3 @@
-using Glimmerhold.Components.Pooling;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Battle;
 
@@ -59,7 +58,7 @@ internal static class DebugBattle
         return camera?.defaultCamera?.Lens.FieldOfView;
     }
 
-    /// <summary>Adds one troop of a group settings' kind to a player group, at the group's spawn position.</summary>
+    /// <summary>Adds one troop of a group settings' kind to a player group the way the battle does: at the group's spawn point, into a free slot.</summary>
     public static void SpawnIntoPlayerGroup(int settingsIndex, int groupIndex)
     {
         var manager = LevelClocks.LevelManager;
@@ -71,27 +70,13 @@ internal static class DebugBattle
         }
 
         var asset = settings[settingsIndex].unitAsset;
-        var template = asset is null ? null : Level.LevelManager.GetUnitTemplateByTheme(asset);
-        if (template is null)
+        if (asset is null)
         {
             Log.Warning("The level's group settings {0} name no unit to spawn.", settingsIndex);
             return;
         }
 
-        var group = manager.playerUnitGroups[groupIndex];
-        var pools = PoolManager.Instance;
-        var unit = pools is null ? null : pools.Get(template)?.GetComponent<TeamEntity>();
-        if (unit is null)
-        {
-            return;
-        }
-
-        unit.asset = asset;
-        unit.team = group.team;
-        unit.Transform.Position = group.Transform.Position;
-        group.AddUnit(unit);
-        unit.Initialize(true);
-        manager.PlaySpawnEffect(unit.Transform.Position);
+        manager.SpawnUnit(asset, manager.playerUnitGroups[groupIndex]);
     }
 
     public static void AllPlayerUnitsAttack()

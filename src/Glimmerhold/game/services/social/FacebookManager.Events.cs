@@ -151,14 +151,18 @@ public sealed partial class FacebookManager
 
     public void OnRewardClaimed(EquipmentAsset asset) => LogAppEvent("Reward Claimed", new Dictionary<string, object> { ["assetId"] = asset.Id });
 
-    /// <summary>Real-money purchases, restored ones too, go to the service's purchase log with their price.</summary>
+    /// <summary>Real-money purchases, restored ones too, go to the service's purchase log with their price once they are granted.</summary>
     public void OnPurchaseCompleted(object source, GlqPurchaseEventArgs e)
     {
-        if (e.purchasedProductAsset is not IapProductAsset { platformProduct: { } product })
+        if (e.purchasedProductAsset is IapProductAsset { platformProduct: not null })
         {
-            return;
+            e.WhenGranted(LogGrantedPurchase);
         }
+    }
 
+    private void LogGrantedPurchase(GlqPurchaseEventArgs e)
+    {
+        var product = ((IapProductAsset)e.purchasedProductAsset!).platformProduct!;
         var price = StorePrice.Of(product);
         LogPurchase(price.Amount, price.CurrencyCode, new Dictionary<string, object>
         {

@@ -29,4 +29,7 @@ public class ParticleTimeWrapperConnector : Behaviour
         timeWrapperController.timeScaleChanged.AddListener(OnTimeScaleChanged);
         OnTimeScaleChanged(timeWrapperController.timeScale);
     }
+
+    // It listens for the rest of its life, through disabling too; the clock may outlive it (a pooled effect, an unloaded screen).
+    protected override void HandleDestroyed() => timeWrapperController?.timeScaleChanged.RemoveListener(OnTimeScaleChanged);
 }

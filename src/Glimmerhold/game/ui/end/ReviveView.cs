@@ -46,6 +46,8 @@ public class ReviveView : Behaviour
     public bool didReviveArmy;
     public bool didReviveMegaArmy;
 
+    private float? _volumeBeforeShowing;
+
     public IEnumerator ShowView(int price)
     {
         var videos = !GameManager.PlayerHasNoRvs();
@@ -53,13 +55,7 @@ public class ReviveView : Behaviour
         reviveGoldText?.SetActive(!videos);
         adIcon?.SetActive(videos);
         countDownText?.SceneObject.SetActive(false);
-        var audio = SoundManager_Old.Instance;
-        var volume = audio.IsAlive() ? audio!.MasterVolume : 1f;
-        if (audio.IsAlive())
-        {
-            audio!.MasterVolume = LoweredVolume;
-        }
-
+        LowerVolume();
         StageWindow.Show(levelProgressUi, currentStageText, nextStageText);
         reviveMegaArmyPrice = price;
         didReviveArmy = false;
@@ -108,11 +104,7 @@ public class ReviveView : Behaviour
             yield return null;
         }
 
-        if (audio.IsAlive())
-        {
-            audio!.MasterVolume = volume;
-        }
-
+        RestoreVolume();
         content?.SceneObject.SetActive(false);
     }
 
@@ -218,6 +210,40 @@ public class ReviveView : Behaviour
         if (megaArmyButton is not null)
         {
             megaArmyButton.onClick += OnReviveMegaArmyClick;
+        }
+    }
+
+    protected override void HandleDisabled() => RestoreVolume();
+
+    // The routine may be cut short (the screen closed, the level scene unloaded) before it puts the volume back,
+    // so the volume it found is kept here until it is restored, once, by whichever way out comes first. A second
+    // showing while the first still holds it keeps the volume from before the first.
+    private void LowerVolume()
+    {
+        var audio = SoundManager_Old.Instance;
+        if (!audio.IsAlive())
+        {
+            return;
+        }
+
+        _volumeBeforeShowing ??= audio!.MasterVolume;
+        audio!.MasterVolume = LoweredVolume;
+    }
+
+    private void RestoreVolume()
+    {
+        if (_volumeBeforeShowing is not { } volume)
+        {
+            return;
+        }
+
+        _volumeBeforeShowing = null;
+        var audio = SoundManager_Old.Instance;
+
+        // Something else that has taken the volume over since (the fade in at home) keeps it.
+        if (audio.IsAlive() && audio!.MasterVolume == LoweredVolume)
+        {
+            audio.MasterVolume = volume;
         }
     }
 

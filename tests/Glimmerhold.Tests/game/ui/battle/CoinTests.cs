@@ -89,6 +89,28 @@ public sealed class CoinTests : BattleTestContext
         Assert.Equal(1f, effect.SimulationSpeed);
     }
 
+    [Fact]
+    public void ALinkKeepsListeningWhileDisabledAndLetsGoOfTheClockWhenDestroyed()
+    {
+        var effect = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        var link = new SceneObject("Link").AddComponent<ParticleTimeWrapperConnector>();
+        link.particleSystems.Add(effect);
+        var clock = Level.PlayTimeWrapper!;
+        var listeners = clock.timeScaleChanged.ListenerCount;
+        StepFrame();
+        Assert.Equal(listeners + 1, clock.timeScaleChanged.ListenerCount);
+
+        link.Enabled = false;
+        clock.timeScale = 0.5f;
+        Assert.Equal(0.5f, effect.SimulationSpeed);
+
+        EngineObject.Destroy(link.SceneObject);
+        StepFrame();
+        Assert.Equal(listeners, clock.timeScaleChanged.ListenerCount);
+        clock.timeScale = 1f;
+        Assert.Equal(0.5f, effect.SimulationSpeed);
+    }
+
     private static Coin NewCoin(Vector3 position, float durationMin, float durationMax)
     {
         var owner = new SceneObject("Coin");

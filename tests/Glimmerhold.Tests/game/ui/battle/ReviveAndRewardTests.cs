@@ -1,3 +1,4 @@
+using Glimmerhold.Components.Audio;
 using Glimmerhold.Engine;
 using Glimmerhold.Game.Progression;
 using Glimmerhold.Game.Shell;
@@ -82,6 +83,53 @@ public sealed class ReviveAndRewardTests : BattleScreenTestContext
         StepFrame();
         Assert.True(Revive.didReviveMegaArmy);
         Assert.Equal(2000, Record.coins);
+    }
+
+    [Theory]
+    [InlineData("answered", 0.8f)]
+    [InlineData("closed", 0.8f)]
+    [InlineData("unloaded", 0.8f)]
+    [InlineData("cut short and shown again", 0.8f)]
+    [InlineData("taken over by the home fade", 0f)]
+    public void TheMasterVolumeIsLoweredOnlyWhileTheOfferIsOpen(string end, float volumeAfter)
+    {
+        StartTwoStageLevel(r => r.coins = 5000);
+        var audio = SoundManager_Old.GetInstance();
+        audio.MasterVolume = 0.8f;
+        var showing = Revive.StartRoutine(Revive.ShowView(3000));
+        Assert.Equal(ReviveView.LoweredVolume, audio.MasterVolume);
+
+        // Half-way through the replay of the stage, before any button is up.
+        StepSeconds(1f);
+        switch (end)
+        {
+            case "answered":
+                StepSeconds(1.4f);
+                Tap(Revive.megaArmyButton!);
+                StepFrame();
+                Assert.True(showing.IsDone);
+                break;
+            case "closed":
+                Revive.SceneObject.SetActive(false);
+                break;
+            case "unloaded":
+                EngineObject.Destroy(Revive.SceneObject);
+                StepFrame();
+                break;
+            case "cut short and shown again":
+                Revive.StopRoutine(showing);
+                Revive.StartRoutine(Revive.ShowView(3000));
+                StepSeconds(2.4f);
+                Tap(Revive.megaArmyButton!);
+                StepFrame();
+                break;
+            case "taken over by the home fade":
+                audio.MasterVolume = 0f;
+                Revive.SceneObject.SetActive(false);
+                break;
+        }
+
+        Assert.Equal(volumeAfter, audio.MasterVolume);
     }
 
     [Fact]
