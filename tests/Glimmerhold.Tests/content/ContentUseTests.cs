@@ -12,9 +12,6 @@ namespace Glimmerhold.Tests.Content;
 /// <summary>Every unit, building, power-up and product the game ships is met somewhere in play: none is authored for nothing.</summary>
 public sealed class ContentUseTests : EngineTestContext
 {
-    // No world fields the sorcerer yet.
-    private static readonly HashSet<string> UnitsNoWorldFields = new(StringComparer.Ordinal) { "sorcerer" };
-
     [Fact]
     public void EveryUnitFightsInSomeLevel()
     {
@@ -34,7 +31,7 @@ public sealed class ContentUseTests : EngineTestContext
             }
         }
 
-        AssertNoneLeftOut("units no level fields", Resources.LoadAll<UnitAsset>(BattleTemplates.UnitsFolder).Select(u => u.AssetId).Where(id => !used.Contains(id) && !UnitsNoWorldFields.Contains(id)));
+        AssertNoneLeftOut("units no level fields", Resources.LoadAll<UnitAsset>(BattleTemplates.UnitsFolder).Select(u => u.AssetId).Where(id => !used.Contains(id)));
     }
 
     [Fact]
