@@ -74,10 +74,10 @@ public sealed class DesktopHost : IDisposable
         // register the game's scenes and templates (reading their content); the game is touched by nothing else until
         // the registering is done.
         var preparingContent = Task.Run(Resources.PrepareReading);
-        _fonts = FontLibrary.Load(Resources.RootFolder);
-        _fonts.PrepareStartupBands();
         _runtime = new Runtime();
         var registering = Task.Run(RegisterScenes);
+        _fonts = FontLibrary.Load(Resources.RootFolder);
+        _fonts.PrepareStartupBands();
         if (!OpenWindow())
         {
             registering.GetAwaiter().GetResult();

@@ -43,7 +43,7 @@ public sealed class NavAgent : Behaviour
     private bool _hasPath;
     private bool _pathPending;
 
-    /// <summary>Where the agent is going; with no path, its own position.</summary>
+    /// <summary>Where the agent was sent; with no path, its own position. Beyond the walkable ground it stops at the edge.</summary>
     public Vector3 Destination
     {
         get => _hasPath || _pathPending ? _destination : Transform.Position;
@@ -153,7 +153,8 @@ public sealed class NavAgent : Behaviour
 
     private float DistanceLeft()
     {
-        var distance = NavSteering.GroundDistance(Transform.Position, _destination);
+        var reachable = _system is null ? _destination : _system.OnSurface(_destination);
+        var distance = NavSteering.GroundDistance(Transform.Position, reachable);
         return distance <= NavSteering.ArrivalTolerance ? 0f : distance;
     }
 }

@@ -6,7 +6,8 @@ namespace Glimmerhold.Engine;
 /// Moves the navigation agents of one runtime each frame, after the behaviours' updates. Paths on the flat
 /// battlefield are straight lines; agents steer round obstacles and push apart from each other. Agents and obstacles
 /// are binned in flat grids rebuilt each frame; each agent asks the agents' grid once for its neighbours (and the
-/// obstacles' grid once, when there are obstacles).
+/// obstacles' grid once, when there are obstacles). With walkable surfaces (<see cref="NavSurface"/>) agents walk
+/// only on them.
 /// </summary>
 public sealed class NavigationSystem : IEngineSystem
 {
@@ -25,6 +26,7 @@ public sealed class NavigationSystem : IEngineSystem
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavObstacle> _obstacles = new();
+    private readonly List<NavSurface> _surfaces = new();
     private readonly SpatialGrid _agentGrid = new(AgentCellSize);
     private readonly SpatialGrid _obstacleGrid = new(CellSize);
     private readonly List<int> _nearAgents = new();
@@ -96,6 +98,93 @@ public sealed class NavigationSystem : IEngineSystem
     {
         SwapRemove(_obstacles, obstacle, obstacle.Slot, static (o, slot) => o.Slot = slot);
         _gridDirty = true;
+    }
+
+    internal void Register(NavSurface surface)
+    {
+        if (surface.Slot < 0)
+        {
+            surface.Slot = _surfaces.Count;
+            _surfaces.Add(surface);
+        }
+    }
+
+    internal void Unregister(NavSurface surface) => SwapRemove(_surfaces, surface, surface.Slot, static (s, slot) => s.Slot = slot);
+
+    /// <summary>
+    /// Where an agent sent to <paramref name="point"/> ends up: the point itself on a walkable surface (or with none),
+    /// else the nearest edge point of the nearest surface, at the point's height.
+    /// </summary>
+    public Vector3 OnSurface(Vector3 point)
+    {
+        if (!TryNearestSurface(point, out var center, out var radius, out var distance) || distance <= radius)
+        {
+            return point;
+        }
+
+        return Pulled(point, center, radius, distance);
+    }
+
+    /// <summary>
+    /// A move from <paramref name="before"/> to <paramref name="after"/> kept on the walkable ground: a step off the
+    /// nearest surface's edge stops at the edge, or at the distance the agent already stood at when it was outside.
+    /// </summary>
+    private Vector3 KeepOnSurface(Vector3 before, Vector3 after, ref Vector3 velocity)
+    {
+        if (!TryNearestSurface(after, out var center, out var radius, out var distance) || distance <= radius)
+        {
+            return after;
+        }
+
+        var allowed = MathF.Max(radius, NavSteering.GroundDistance(center, before));
+        if (distance <= allowed)
+        {
+            return after;
+        }
+
+        var normal = NavSteering.Flat(after - center) / distance;
+        var outward = Vector3.Dot(velocity, normal);
+        if (outward > 0f)
+        {
+            velocity -= normal * outward;
+        }
+
+        return Pulled(after, center, allowed, distance);
+    }
+
+    private static Vector3 Pulled(Vector3 point, Vector3 center, float radius, float distance)
+    {
+        var scale = radius / distance;
+        return new Vector3(center.X + ((point.X - center.X) * scale), point.Y, center.Z + ((point.Z - center.Z) * scale));
+    }
+
+    /// <summary>The surface whose edge is nearest to the point, or one that holds it; false when there is none.</summary>
+    private bool TryNearestSurface(Vector3 point, out Vector3 center, out float radius, out float distance)
+    {
+        center = Vector3.Zero;
+        radius = 0f;
+        distance = 0f;
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < _surfaces.Count; i++)
+        {
+            var c = _surfaces[i].Transform.Position;
+            var r = _surfaces[i].Radius;
+            var d = NavSteering.GroundDistance(c, point);
+            if (d - r < best)
+            {
+                best = d - r;
+                center = c;
+                radius = r;
+                distance = d;
+            }
+
+            if (d <= r)
+            {
+                break;
+            }
+        }
+
+        return !float.IsPositiveInfinity(best);
     }
 
     private static void SwapRemove<T>(List<T> list, T item, int slot, Action<T, int> setSlot)
@@ -206,9 +295,11 @@ public sealed class NavigationSystem : IEngineSystem
 
         var push = Separation(agent, position);
         var velocity = NavSteering.MoveTowards(agent.Velocity, desired, agent.Acceleration * deltaTime);
+        var before = position;
         position += (velocity + push) * deltaTime;
         position = ResolveOverlaps(agent, position);
         position = KeepOutOfObstacles(agent, position, ref velocity);
+        position = KeepOnSurface(before, position, ref velocity);
         agent.Transform.Position = position;
         _agentPositions[agent.Slot] = position;
         if (agent.UpdateRotation && velocity.LengthSquared() > 0.01f)
@@ -227,7 +318,7 @@ public sealed class NavigationSystem : IEngineSystem
             return Vector3.Zero;
         }
 
-        var toTarget = NavSteering.Flat(agent.RawDestination - position);
+        var toTarget = NavSteering.Flat(OnSurface(agent.RawDestination) - position);
         var remaining = toTarget.Length();
         var stopAt = MathF.Max(agent.StoppingDistance, NavSteering.ArrivalTolerance);
         if (remaining <= stopAt)

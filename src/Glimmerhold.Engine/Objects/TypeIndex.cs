@@ -46,6 +46,11 @@ internal sealed class TypeIndex
         var result = new Dictionary<string, Type>(StringComparer.Ordinal);
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
+            if (IsPlatformAssembly(assembly))
+            {
+                continue;
+            }
+
             Type?[] types;
             try
             {
@@ -67,5 +72,17 @@ internal sealed class TypeIndex
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// The platform's own libraries hold no class of the engine's kinds and most of the loaded types: listing their
+    /// types took a tenth of a second of every start.
+    /// </summary>
+    private static bool IsPlatformAssembly(Assembly assembly)
+    {
+        var name = assembly.GetName().Name ?? string.Empty;
+        return name is "mscorlib" or "netstandard" or "System"
+            || name.StartsWith("System.", StringComparison.Ordinal)
+            || name.StartsWith("Microsoft.", StringComparison.Ordinal);
     }
 }

@@ -7,12 +7,18 @@ namespace Glimmerhold.Scenes;
 
 /// <summary>
 /// The dressing every level scene shares: the arena round the world origin where the fighting happens with its ground
-/// collider, a ring of boulders and trees at its edge that troops walk around, and the theme's ground and horizon
-/// around it (<see cref="ThemeLooks"/>).
+/// collider and the walkable ground units stay on, a ring of boulders and trees at the arena's edge that troops walk
+/// around, and the theme's ground and horizon around it (<see cref="ThemeLooks"/>).
 /// </summary>
 public static class Battlefield
 {
     public const float ArenaRadius = 18f;
+
+    /// <summary>
+    /// How far from the centre units may walk: a little beyond the ring the waves come in on, so a troop led away from
+    /// the fight stops at the edge and is caught there instead of taking its pursuer off the field.
+    /// </summary>
+    public const float FieldRadius = DefaultStageManager.WaveRadius + 4f;
 
     private const int Rocks = 9;
     private const int Trees = 14;
@@ -33,6 +39,7 @@ public static class Battlefield
         groundCollider.Size = new Vector3(ArenaRadius * 6f, GroundThickness, ArenaRadius * 6f);
         groundCollider.Center = new Vector3(0f, -GroundThickness * 0.5f, 0f);
         ThemeGround.Build(ground.Transform, look, ArenaRadius);
+        ground.AddComponent<NavSurface>().Radius = FieldRadius;
 
         var edge = new SceneObject("Arena Edge");
         for (var i = 0; i < Rocks; i++)

@@ -97,6 +97,27 @@ public sealed class NavAgentTests : EngineTestContext
     }
 
     [Fact]
+    public void AgentsStayOnTheWalkableGround()
+    {
+        new SceneObject("ground").AddComponent<NavSurface>().Radius = 10f;
+        var leaver = AddAgent("leaver", Vector3.Zero);
+        var straggler = AddAgent("straggler", new Vector3(20f, 0f, 0f));
+
+        leaver.SetDestination(new Vector3(0f, 0f, 30f));
+        straggler.SetDestination(new Vector3(30f, 0f, 5f));
+        StepSeconds(8f);
+
+        Assert.InRange(leaver.Transform.Position.Z, 9.9f, 10.001f);
+        Assert.Equal(0f, leaver.RemainingDistance);
+        Assert.True(leaver.Velocity.Length() < 0.05f);
+        Assert.True(Ground(straggler.Transform.Position, Vector3.Zero) <= 20.001f, "an agent outside the ground walked further out");
+
+        straggler.SetDestination(Vector3.Zero);
+        StepSeconds(8f);
+        Assert.True(Ground(straggler.Transform.Position, Vector3.Zero) < 0.1f, "an agent outside the ground could not walk in");
+    }
+
+    [Fact]
     public void CrowdSentToOnePointDoesNotCollapse()
     {
         var agents = new List<NavAgent>();

@@ -18,6 +18,8 @@ public sealed class LevelBalanceTests : HomeScreenTestContext
 {
     private const float CommandSeconds = 3f;
     private const float ThreatRadius = 24f;
+    private const float OutOfThreatPenalty = 1000f;
+    private const float PatienceSeconds = 8f;
     private const float MaxMinutes = 30f;
     private const float BalanceFrameTime = 1f / 30f;
 
@@ -68,7 +70,7 @@ public sealed class LevelBalanceTests : HomeScreenTestContext
             TakeRewards();
             if (frame % commandEvery == 0 && level.ManagerState == LevelManagerState.Play)
             {
-                Command(level);
+                Command(level, frame * BalanceFrameTime);
             }
 
             StepFrame(BalanceFrameTime);
@@ -99,19 +101,23 @@ public sealed class LevelBalanceTests : HomeScreenTestContext
         _trace.Add($"stage {level.currentStage}: {troops} troops, city {city:0}, {enemies} enemies");
     }
 
-    // Each group goes for the nearest enemy that threatens the city, else the nearest one at all; in a bonus stage,
-    // for the enemy city once its guards are down.
-    private static void Command(LevelManager level)
+    // A group mostly standing idle goes for the nearest enemy that threatens the city, else the nearest one at all;
+    // in a bonus stage, for the enemy city once its guards are down. A group mostly fighting is left to it, and one
+    // still on its way is not sent again for a while (a new order each moment would have it chase an enemy its own
+    // steps push).
+    private void Command(LevelManager level, float now)
     {
         var enemies = SceneManager.FindAll<Enemy>(includeInactive: false);
         var enemyCity = (level.stageManager as BonusStageManager)?.enemyCity;
         var guarded = enemyCity.IsAlive() ? enemyCity!.Transform.Position : Vector3.Zero;
         foreach (var group in level.playerUnitGroups)
         {
-            if (group.units.Count == 0 || InCombat(group))
+            if (group.units.Count == 0 || Busy(group, now - _orderedAt.GetValueOrDefault(group, float.MinValue)))
             {
                 continue;
             }
+
+            _orderedAt[group] = now;
 
             var centre = Utils.GetCenter(group.units);
             var target = enemyCity.IsAlive() ? guarded : new Vector3(0f, 0f, 9f);
@@ -119,7 +125,7 @@ public sealed class LevelBalanceTests : HomeScreenTestContext
             foreach (var enemy in enemies)
             {
                 var here = enemy.Transform.Position;
-                var threat = Vector3.Distance(here, guarded) < ThreatRadius ? 0f : 1000f;
+                var threat = Vector3.Distance(here, guarded) < ThreatRadius ? 0f : OutOfThreatPenalty;
                 var distance = threat + Vector3.Distance(here, centre);
                 if (enemy.Team == level.enemyTeam && distance < best)
                 {
@@ -132,18 +138,18 @@ public sealed class LevelBalanceTests : HomeScreenTestContext
         }
     }
 
-    // A group already fighting is left to it: a new order would pull it out of the fight.
-    private static bool InCombat(UnitGroup group)
+    // Mostly fighting, or mostly still on the way to where it was sent a moment ago.
+    private static bool Busy(UnitGroup group, float sinceOrder)
     {
+        var fighting = 0;
+        var moving = 0;
         foreach (var unit in group.units)
         {
-            if (unit.State == TeamEntityState.Combat)
-            {
-                return true;
-            }
+            fighting += unit.State == TeamEntityState.Combat ? 1 : 0;
+            moving += unit.MoveComponent?.isMoving == true ? 1 : 0;
         }
 
-        return false;
+        return fighting * 2 > group.units.Count || (moving * 2 > group.units.Count && sinceOrder < PatienceSeconds);
     }
 
     private static void RefuseRevive()
@@ -171,6 +177,7 @@ public sealed class LevelBalanceTests : HomeScreenTestContext
     }
 
     private readonly List<string> _trace = new();
+    private readonly Dictionary<UnitGroup, float> _orderedAt = new();
 
     private readonly record struct Outcome(bool ended, bool won, int stage, List<string> trace)
     {

@@ -30,6 +30,19 @@ public sealed class SavedBytesTests : EngineTestContext
         Assert.Equal(first, ReadWriteManager.ObjectToByteArray(record));
     }
 
+    [Fact]
+    public void AWriteThatFailsHalfwayLeavesNothingBehindForTheNext()
+    {
+        // The writer's tables and buffer serve every save; a save refused midway must not leak into the next one.
+        var refused = SaveFixtures.Full();
+        refused.boxed = new StrangerRecord();
+        Assert.Throws<NotSupportedException>(() => ReadWriteManager.ObjectToByteArray(refused));
+
+        var written = ReadWriteManager.ObjectToByteArray(SavedBytesFixtures.Build("every-kind"))!;
+
+        Assert.Equal(Fixture("every-kind"), written);
+    }
+
     private static byte[] Fixture(string name)
     {
         using var stream = typeof(SavedBytesTests).Assembly.GetManifestResourceStream("SavedBytes." + name + ".nrbf")

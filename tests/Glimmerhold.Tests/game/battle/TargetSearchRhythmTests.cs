@@ -44,6 +44,68 @@ public sealed class TargetSearchRhythmTests : BattleTestContext
         Assert.Empty(fighter.FindEnemies());
     }
 
+    // An enemy walking up to troops whose searches fall in different frames of the interval: each starts fighting in
+    // the frame a troop searching every frame would.
+    [Fact]
+    public void TroopsOnTheRhythmStartFightingInTheFrameAnEnemyComesIntoReach()
+    {
+        var every = PlayerUnit.searchTargetsEveryFrames;
+        try
+        {
+            PlayerUnit.searchTargetsEveryFrames = 1;
+            var alert = FramesUntilFighting(1)[0];
+
+            PlayerUnit.searchTargetsEveryFrames = 3;
+            Assert.All(FramesUntilFighting(3), frames => Assert.Equal(alert, frames));
+        }
+        finally
+        {
+            PlayerUnit.searchTargetsEveryFrames = every;
+        }
+    }
+
+    // Pairs far apart, each a standing troop and an enemy carried toward it by hand at 3 units a second.
+    private List<int> FramesUntilFighting(int pairs)
+    {
+        var x = _nextPairX;
+        _nextPairX += pairs * 20f;
+        var troops = new List<PlayerEntityFighter>();
+        var raiders = new List<SimpleEnemyUnit>();
+        for (var i = 0; i < pairs; i++)
+        {
+            var fighter = Spawn<PlayerEntityFighter>(BattleTemplates.Fighter, Middle, new Vector3(x + (i * 20f), 0f, 0f));
+            fighter.MoveComponent.Enabled = false;
+            var raider = SpawnEnemy<SimpleEnemyUnit>(BattleTemplates.EnemyMelee, NewEnemyGroup(), new Vector3(x + (i * 20f), 0f, 4f));
+            raider.MoveComponent.Enabled = false;
+            troops.Add(fighter);
+            raiders.Add(raider);
+        }
+
+        var frames = Enumerable.Repeat(-1, pairs).ToList();
+        for (var frame = 1; frame <= 60 && frames.Contains(-1); frame++)
+        {
+            foreach (var raider in raiders)
+            {
+                raider.Transform.Position -= new Vector3(0f, 0f, 0.1f);
+            }
+
+            Physics.SyncTransforms();
+            StepFrame(1f / 30f);
+            for (var i = 0; i < pairs; i++)
+            {
+                if (frames[i] < 0 && troops[i].State == TeamEntityState.Combat)
+                {
+                    frames[i] = frame;
+                }
+            }
+        }
+
+        Assert.DoesNotContain(-1, frames);
+        return frames;
+    }
+
+    private float _nextPairX = -100f;
+
     // Units raised in one frame take slots by id: a block of troops (every 3rd frame) and a wave of raiders (every
     // 4th) each search in a different frame of the interval, and in each unit's next search one interval on.
     [Theory]

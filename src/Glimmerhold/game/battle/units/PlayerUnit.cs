@@ -18,10 +18,19 @@ public abstract class PlayerUnit : UnitEntity
     /// <summary>
     /// Troops search for targets every this many frames (each in its own slot, see
     /// <see cref="BattleMath.SearchSlotFrame"/>); between searches the last targets stand, unless one of them has
-    /// fallen, which makes the troop look again at once. Three frames (50 ms) is well inside a troop's reaction to an
-    /// enemy stepping into reach, and takes two thirds of the searching out of a battle frame.
+    /// fallen or the nearest is just beyond reach (<see cref="ReachMargin"/>), which makes the troop look again at once.
+    /// Troops search every frame: with a search every third frame the sight of new enemies and the order of the
+    /// targets lag a frame or two, and whole battles then turn out differently, so the rhythm stays a setting to
+    /// measure with rather than the default.
     /// </summary>
-    public static int searchTargetsEveryFrames = 3;
+    public static int searchTargetsEveryFrames = 1;
+
+    /// <summary>
+    /// A nearest target this little beyond the troop's reach may step into it before the next search (a troop and an
+    /// enemy closing at 10 units a second cover it in three frames at 30 frames a second): the troop then searches
+    /// every frame, so it starts fighting in the very frame the enemy comes into reach, as it would without the rhythm.
+    /// </summary>
+    public const float ReachMargin = 1f;
 
     public int lastTargetSearchFrame = int.MinValue / 2;
 
@@ -90,7 +99,10 @@ public abstract class PlayerUnit : UnitEntity
     public override List<FindDamageReceiverResult> FindEnemies()
     {
         var frame = EngineTime.FrameCount;
-        if (_lastTargets is not null && frame - lastTargetSearchFrame < searchTargetsEveryFrames && AllStanding(_lastTargets))
+        if (_lastTargets is not null
+            && frame - lastTargetSearchFrame < searchTargetsEveryFrames
+            && AllStanding(_lastTargets)
+            && (frame == lastTargetSearchFrame || !NearestAtReach(_lastTargets)))
         {
             return _lastTargets;
         }
@@ -226,6 +238,17 @@ public abstract class PlayerUnit : UnitEntity
         }
 
         return true;
+    }
+
+    private bool NearestAtReach(List<FindDamageReceiverResult> targets)
+    {
+        if (targets.Count == 0)
+        {
+            return false;
+        }
+
+        var distance = targets[0].hit.Distance;
+        return distance > attackDistance && distance <= attackDistance + ReachMargin;
     }
 
     protected virtual FindDamageReceiverResult? PickTarget(List<FindDamageReceiverResult> enemies) => enemies.Count > 0 ? enemies[0] : null;
