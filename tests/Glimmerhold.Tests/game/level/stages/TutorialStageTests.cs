@@ -5,6 +5,7 @@ using Glimmerhold.Game.Level;
 using Glimmerhold.Game.Powerups;
 using Glimmerhold.Game.Shell;
 using Glimmerhold.Scenes;
+using Glimmerhold.Tests.Scenes;
 
 namespace Glimmerhold.Tests.Game.Level;
 
@@ -22,7 +23,8 @@ public sealed class TutorialStageTests : StageTestContext
         Camera.SetPixelSize(1280, 720);
         Input.System.TouchSupported = true;
         var screens = Screens();
-        screens.powerUpView = new SceneObject("Power-up View").AddComponent<PowerUpView>();
+        screens.powerUpView = PowerUpScreens.BuildView(new SceneObject("Power-up Canvas").Transform);
+        screens.powerUpView.SceneObject.SetActive(true);
         new SceneObject("Power-ups").AddComponent<PowerUpManager>();
         var home = StartAtHome();
         home.tutorial = level;
@@ -56,7 +58,13 @@ public sealed class TutorialStageTests : StageTestContext
 
         // Sub-stages 2 to 5: three waves each against the city, the first marking the tutorial done.
         var wonStages = 0;
-        StepUntil(() => manager.currentStage == 2 && manager.ManagerState == LevelManagerState.Play, 10f);
+        // The second sub-stage opens with the power-up lesson: the first card is taken.
+        StepUntil(() =>
+        {
+            BattlePrompts.Answer();
+            return manager.currentStage == 2 && manager.ManagerState == LevelManagerState.Play;
+        }, 20f);
+        Assert.NotEmpty(PowerUpManager.Instance!.activePowerUps);
         while (manager.ManagerState is LevelManagerState.Play or LevelManagerState.StageWin or LevelManagerState.InitializeStage or LevelManagerState.StageStart && wonStages < 100)
         {
             if (stage.activeEnemyGroups.Count > 0)
