@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     // kept box grows by twice this, so a ray as long as the cast's radius, whichever way it points, stays inside.
     private const float ReachSlack = 0.01f;
 
-    private readonly List<int> _reach = new(64);
+    private readonly List<int> _reach = new(256);
     private float _reachMinX;
     private float _reachMinZ;
     private float _reachMaxX;
