@@ -75,6 +75,17 @@ public static class Physics
     public static int SphereCast(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         IsZero(direction) ? 0 : World.SphereCast(new Ray(origin, direction), radius, results, maxDistance, layerMask, triggers);
 
+    /// <summary>As the sphere cast into a buffer, keeping its neighbourhood for the rays of <see cref="RaycastInReach"/> that follow it.</summary>
+    public static int SphereCastKeepingReach(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask) =>
+        IsZero(direction) ? 0 : World.SphereCastKeepingReach(new Ray(origin, direction), radius, results, maxDistance, layerMask);
+
+    /// <summary>The same answer as <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>, cheaper for a ray inside the last kept reach.</summary>
+    public static bool RaycastInReach(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        return !IsZero(direction) && World.RaycastInReach(new Ray(origin, direction), out hit, maxDistance, layerMask);
+    }
+
     public static RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         IsZero(direction) ? Array.Empty<RaycastHit>() : World.SphereCastAll(new Ray(origin, direction), radius, maxDistance, layerMask, triggers);
 

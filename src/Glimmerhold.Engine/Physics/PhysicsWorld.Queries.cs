@@ -194,12 +194,13 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if (radius > 0f && ShapeMath.SphereOverlaps(collider.Shape, ray.Origin, radius))
+        var closest = radius > 0f ? ShapeMath.ClosestPoint(collider.Shape, ray.Origin) : default;
+        if (radius > 0f && Vector3.DistanceSquared(closest, ray.Origin) <= radius * radius)
         {
             // A sphere that starts touching reports distance 0; target finders test for it and aim a ray instead.
             hit = new RaycastHit
             {
-                Point = ShapeMath.ClosestPoint(collider.Shape, ray.Origin),
+                Point = closest,
                 Normal = -ray.Direction,
                 Distance = 0f,
                 Collider = collider,

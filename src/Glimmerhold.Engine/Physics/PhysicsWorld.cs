@@ -227,6 +227,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
 
         _syncedFrame = EngineTime.FrameCount;
+        _syncCount++;
         _dirty = false;
     }
 

@@ -78,6 +78,13 @@ internal sealed class SpatialGrid
         _built = false;
     }
 
+    /// <summary>Whether the rectangle an item was inserted with touches the given one (edges included).</summary>
+    public bool Touches(int id, float minX, float minZ, float maxX, float maxZ)
+    {
+        ref var rect = ref _rectById[id];
+        return rect.MinX <= maxX && rect.MaxX >= minX && rect.MinZ <= maxZ && rect.MaxZ >= minZ;
+    }
+
     /// <summary>Adds every item of the masked layers whose rectangle touches the query's, each once.</summary>
     public void QueryRect(float minX, float minZ, float maxX, float maxZ, List<int> results, int layerMask = LayerMask.Everything)
     {

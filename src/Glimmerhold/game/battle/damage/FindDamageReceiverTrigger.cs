@@ -31,7 +31,7 @@ public class FindDamageReceiverTrigger : Behaviour
     {
         _results.Clear();
         var origin = Transform.Position;
-        var count = Physics.SphereCast(origin, range, Vector3.UnitY, _hits, range, layerMask);
+        var count = Physics.SphereCastKeepingReach(origin, range, Vector3.UnitY, _hits, range, layerMask);
         var kept = KeepNearest(origin, count);
         for (var k = 0; k < kept; k++)
         {
@@ -40,7 +40,7 @@ public class FindDamageReceiverTrigger : Behaviour
             {
                 // Aim at the middle of the shape: aimed at a body's feet, the ray would meet it low and far.
                 var direction = BattleMath.Normalize(hit.Collider.Bounds.Center - origin);
-                if (!Physics.Raycast(origin, direction, out hit, range, layerMask))
+                if (!Physics.RaycastInReach(origin, direction, out hit, range, layerMask))
                 {
                     hit = default;
                 }
