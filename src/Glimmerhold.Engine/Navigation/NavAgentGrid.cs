@@ -42,6 +42,19 @@ internal sealed class NavAgentGrid
         _oversizedCount = 0;
     }
 
+    /// <summary>Makes room for this many agents ahead, so the frames that follow bin them without growing.</summary>
+    public void Reserve(int agents)
+    {
+        if (_squares.Length >= agents)
+        {
+            return;
+        }
+
+        Array.Resize(ref _squares, agents);
+        _found = new int[agents + 1];
+        _order = new long[agents + 1];
+    }
+
     public void Add(float minX, float minZ, float maxX, float maxZ)
     {
         if (_count == _squares.Length)

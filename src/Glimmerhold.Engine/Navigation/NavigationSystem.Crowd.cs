@@ -31,13 +31,7 @@ public sealed partial class NavigationSystem
         _agentGrid.Clear();
         _largestAgentRadius = 0f;
         _furthestMove = 0f;
-        if (_agentPositions.Length < _agents.Count)
-        {
-            _agentPositions = new Vector3[Math.Max(_agents.Count, _agentPositions.Length * 2)];
-            _binnedPositions = new Vector3[_agentPositions.Length];
-            _agentRadii = new float[_agentPositions.Length];
-        }
-
+        EnsureAgentRoom(_agents.Count);
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
@@ -51,6 +45,20 @@ public sealed partial class NavigationSystem
         }
 
         _agentGrid.Build();
+    }
+
+    /// <summary>Grows the per-agent arrays, keeping what they hold, to room for this many agents.</summary>
+    private void EnsureAgentRoom(int agents)
+    {
+        if (_agentPositions.Length >= agents)
+        {
+            return;
+        }
+
+        var size = Math.Max(agents, _agentPositions.Length * 2);
+        Array.Resize(ref _agentPositions, size);
+        Array.Resize(ref _binnedPositions, size);
+        Array.Resize(ref _agentRadii, size);
     }
 
     private void Moved(int slot, Vector3 position)
