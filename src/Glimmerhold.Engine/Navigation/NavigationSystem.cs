@@ -5,11 +5,11 @@ namespace Glimmerhold.Engine;
 /// <summary>
 /// Moves the navigation agents of one runtime each frame, after the behaviours' updates. Paths on the flat
 /// battlefield are straight lines; agents steer round obstacles and push apart from each other. Agents and obstacles
-/// are binned in flat grids rebuilt each frame; each agent asks the agents' grid once for its neighbours (and the
-/// obstacles' grid once, when there are obstacles). With walkable surfaces (<see cref="NavSurface"/>) agents walk
-/// only on them.
+/// are binned in flat grids rebuilt each frame; each agent asks the agents' grid for its close neighbours (see the
+/// crowd part of this class for when it asks again for all within its reach) and the obstacles' grid once, when there
+/// are obstacles. With walkable surfaces (<see cref="NavSurface"/>) agents walk only on them.
 /// </summary>
-public sealed class NavigationSystem : IEngineSystem
+public sealed partial class NavigationSystem : IEngineSystem
 {
     public const float CellSize = 4f;
 
@@ -19,23 +19,16 @@ public sealed class NavigationSystem : IEngineSystem
     /// <summary>How far ahead, in seconds of top speed, an agent looks for obstacles (at least two units).</summary>
     public const float LookAheadSeconds = 1.5f;
 
-    /// <summary>How hard overlapping agents push each other apart, in units per second per unit of overlap.</summary>
-    public const float SeparationStrength = 6f;
-
     private const int MaxDetours = 3;
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavObstacle> _obstacles = new();
     private readonly List<NavSurface> _surfaces = new();
-    private readonly SpatialGrid _agentGrid = new(AgentCellSize);
+    private readonly NavAgentGrid _agentGrid = new(AgentCellSize);
     private readonly SpatialGrid _obstacleGrid = new(CellSize);
-    private readonly List<int> _nearAgents = new();
     private readonly List<int> _nearObstacles = new();
-    private Vector3[] _agentPositions = new Vector3[64];
-    private float[] _agentRadii = new float[64];
     private Vector3[] _obstacleCenters = new Vector3[8];
     private float[] _obstacleRadii = new float[8];
-    private float _largestAgentRadius;
     private float _largestObstacleRadius;
     private bool _gridDirty = true;
     private int _gridFrame = -1;
@@ -220,24 +213,7 @@ public sealed class NavigationSystem : IEngineSystem
     {
         _gridDirty = false;
         _gridFrame = EngineTime.FrameCount;
-        _agentGrid.Clear();
-        _largestAgentRadius = 0f;
-        if (_agentPositions.Length < _agents.Count)
-        {
-            _agentPositions = new Vector3[Math.Max(_agents.Count, _agentPositions.Length * 2)];
-            _agentRadii = new float[_agentPositions.Length];
-        }
-
-        for (var i = 0; i < _agents.Count; i++)
-        {
-            var agent = _agents[i];
-            var p = agent.Transform.Position;
-            var r = agent.Radius;
-            _agentPositions[i] = p;
-            _agentRadii[i] = r;
-            _agentGrid.Insert(i, p.X - r, p.Z - r, p.X + r, p.Z + r);
-            _largestAgentRadius = MathF.Max(_largestAgentRadius, r);
-        }
+        BinAgents();
 
         if (_obstacleCenters.Length < _obstacles.Count)
         {
@@ -260,15 +236,12 @@ public sealed class NavigationSystem : IEngineSystem
     }
 
     /// <summary>
-    /// The agents an agent may push or overlap and the obstacles it may steer round or touch, wherever this frame's
-    /// move takes it: one query of each grid (none of the obstacles' when there are none).
+    /// Finds the obstacles the agent may steer round or touch wherever this frame's move takes it (one query of their
+    /// grid, none when there are none), and says how far the agents it may push or overlap can stand.
     /// </summary>
-    private void FindNeighbours(NavAgent agent, Vector3 position, float deltaTime, bool steers)
+    private float FindObstacles(NavAgent agent, Vector3 position, float deltaTime, bool steers)
     {
         var move = (MathF.Max(agent.Velocity.Length(), agent.Speed) + MathF.Max(agent.Speed, 1f)) * MathF.Max(deltaTime, 0f);
-        var agentReach = agent.Radius + _largestAgentRadius + 0.5f + move;
-        _nearAgents.Clear();
-        _agentGrid.QueryRect(position.X - agentReach, position.Z - agentReach, position.X + agentReach, position.Z + agentReach, _nearAgents);
         _nearObstacles.Clear();
         if (_obstacles.Count > 0)
         {
@@ -280,12 +253,15 @@ public sealed class NavigationSystem : IEngineSystem
 
             _obstacleGrid.QueryRect(position.X - obstacleReach, position.Z - obstacleReach, position.X + obstacleReach, position.Z + obstacleReach, _nearObstacles);
         }
+
+        return agent.Radius + _largestAgentRadius + 0.5f + move;
     }
 
     private void Move(NavAgent agent, float deltaTime)
     {
-        var position = agent.Transform.Position;
-        FindNeighbours(agent, position, deltaTime, agent.HasPath && !agent.IsStopped);
+        var transform = agent.Transform;
+        var position = transform.Position;
+        var agentReach = FindObstacles(agent, position, deltaTime, agent.HasPath && !agent.IsStopped);
         var desired = DesiredVelocity(agent, position);
         if (deltaTime <= 0f)
         {
@@ -293,19 +269,22 @@ public sealed class NavigationSystem : IEngineSystem
             return;
         }
 
-        var push = Separation(agent, position);
         var velocity = NavSteering.MoveTowards(agent.Velocity, desired, agent.Acceleration * deltaTime);
         var before = position;
-        position += (velocity + push) * deltaTime;
-        position = ResolveOverlaps(agent, position);
+        position = AmongAgents(agent, position, velocity, deltaTime, agentReach);
         position = KeepOutOfObstacles(agent, position, ref velocity);
         position = KeepOnSurface(before, position, ref velocity);
-        agent.Transform.Position = position;
-        _agentPositions[agent.Slot] = position;
-        if (agent.UpdateRotation && velocity.LengthSquared() > 0.01f)
+
+        // The rotation is read while the transform is still clean: read after the move, it would be worked out again,
+        // and the turn would then mark the whole subtree dirty a second time.
+        var turns = agent.UpdateRotation && velocity.LengthSquared() > 0.01f;
+        var rotation = turns ? transform.Rotation : Quaternion.Identity;
+        transform.Position = position;
+        Moved(agent.Slot, position);
+        if (turns)
         {
             var facing = Rotations.LookRotation(velocity);
-            agent.Transform.Rotation = Rotations.RotateTowards(agent.Transform.Rotation, facing, agent.AngularSpeed * deltaTime);
+            transform.Rotation = Rotations.RotateTowards(rotation, facing, agent.AngularSpeed * deltaTime);
         }
 
         agent.SetMotion(desired, velocity);
@@ -363,65 +342,6 @@ public sealed class NavigationSystem : IEngineSystem
         }
 
         return direction;
-    }
-
-    private Vector3 Separation(NavAgent agent, Vector3 position)
-    {
-        var push = Vector3.Zero;
-        for (var i = 0; i < _nearAgents.Count; i++)
-        {
-            if (TryOverlap(agent.Slot, position, _nearAgents[i], out var direction, out var overlap))
-            {
-                push += direction * (overlap * SeparationStrength);
-            }
-        }
-
-        var limit = MathF.Max(agent.Speed, 1f);
-        var length = push.Length();
-        return length > limit ? push * (limit / length) : push;
-    }
-
-    /// <summary>
-    /// Moves the agent half of each overlap away from its neighbours (they take the other half on their turn), so a
-    /// crowd pressing toward one point packs instead of stacking.
-    /// </summary>
-    private Vector3 ResolveOverlaps(NavAgent agent, Vector3 position)
-    {
-        for (var i = 0; i < _nearAgents.Count; i++)
-        {
-            if (TryOverlap(agent.Slot, position, _nearAgents[i], out var direction, out var overlap))
-            {
-                position += direction * (overlap * 0.5f);
-            }
-        }
-
-        return position;
-    }
-
-    /// <summary>
-    /// How far the agent in slot <paramref name="agent"/>, standing at <paramref name="position"/>, overlaps another
-    /// agent where that one stands now (moved already this frame or not yet), and which way is out.
-    /// </summary>
-    private bool TryOverlap(int agent, Vector3 position, int other, out Vector3 direction, out float overlap)
-    {
-        direction = Vector3.Zero;
-        overlap = 0f;
-        if (other == agent)
-        {
-            return false;
-        }
-
-        var away = NavSteering.Flat(position - _agentPositions[other]);
-        var distance = away.Length();
-        overlap = _agentRadii[agent] + _agentRadii[other] - distance;
-        if (overlap <= 0f)
-        {
-            return false;
-        }
-
-        // Two agents on one spot part along a direction fixed by their order, so the result is repeatable.
-        direction = distance > 1e-4f ? away / distance : (agent < other ? Vector3.UnitX : -Vector3.UnitX);
-        return true;
     }
 
     private Vector3 KeepOutOfObstacles(NavAgent agent, Vector3 position, ref Vector3 velocity)

@@ -85,6 +85,15 @@ internal sealed class SpatialGrid
         return rect.MinX <= maxX && rect.MaxX >= minX && rect.MinZ <= maxZ && rect.MaxZ >= minZ;
     }
 
+    /// <summary>The squared distance from a point of the ground plane to the rectangle an item was inserted with (0 inside it).</summary>
+    public float DistanceSquaredOnGround(int id, float x, float z)
+    {
+        ref var rect = ref _rectById[id];
+        var dx = MathF.Max(MathF.Max(rect.MinX - x, x - rect.MaxX), 0f);
+        var dz = MathF.Max(MathF.Max(rect.MinZ - z, z - rect.MaxZ), 0f);
+        return (dx * dx) + (dz * dz);
+    }
+
     /// <summary>Adds every item of the masked layers whose rectangle touches the query's, each once.</summary>
     public void QueryRect(float minX, float minZ, float maxX, float maxZ, List<int> results, int layerMask = LayerMask.Everything)
     {

@@ -1,0 +1,309 @@
+namespace Glimmerhold.Engine;
+
+/// <summary>
+/// The agents of one frame binned by the square their radius covers on the ground, for the neighbour queries of the
+/// moves. It lays its cells out as the engine's <see cref="SpatialGrid"/> does and answers a query with the same
+/// agents in the same order (agents too big for the grid first, then cell by cell, column-major, each agent where the
+/// query first meets it), which the moves' results depend on. Each entry carries the agent's square and the first
+/// cell it covers, so a query reads the cells' entries in a row and knows an agent met before without marking it.
+/// </summary>
+internal sealed class NavAgentGrid
+{
+    private const int MaxCellsPerItem = 256;
+    private const int MinCellBudget = 4096;
+
+    private readonly float _baseCellSize;
+    private Square[] _squares = new Square[64];
+    private int _count;
+    private int[] _oversized = new int[8];
+    private int _oversizedCount;
+    private int _inCells;
+    private int[] _cellStart = new int[64];
+    private int[] _cellCount = new int[64];
+    private Entry[] _entries = new Entry[128];
+    private int[] _found = new int[65];
+    private long[] _order = new long[65];
+    private float _cellSize;
+    private int _minX;
+    private int _minZ;
+    private int _width;
+    private int _height;
+
+    public NavAgentGrid(float cellSize)
+    {
+        _baseCellSize = cellSize;
+        _cellSize = cellSize;
+    }
+
+    /// <summary>Starts a new binning; agents are then added in slot order and the grid laid out with <see cref="Build"/>.</summary>
+    public void Clear()
+    {
+        _count = 0;
+        _oversizedCount = 0;
+    }
+
+    public void Add(float minX, float minZ, float maxX, float maxZ)
+    {
+        if (_count == _squares.Length)
+        {
+            Array.Resize(ref _squares, _count * 2);
+            _found = new int[_squares.Length + 1];
+            _order = new long[_found.Length];
+        }
+
+        // An agent too big for the grid is offered to every query, as the engine's grid does.
+        var spanX = (long)Cell(maxX, _baseCellSize) - Cell(minX, _baseCellSize) + 1;
+        var spanZ = (long)Cell(maxZ, _baseCellSize) - Cell(minZ, _baseCellSize) + 1;
+        var inCells = spanX * spanZ <= MaxCellsPerItem;
+        if (!inCells)
+        {
+            if (_oversizedCount == _oversized.Length)
+            {
+                Array.Resize(ref _oversized, _oversizedCount * 2);
+            }
+
+            _oversized[_oversizedCount++] = _count;
+        }
+
+        _squares[_count++] = new Square(minX, minZ, maxX, maxZ, inCells);
+    }
+
+    /// <summary>Lays out the cells over the agents added since <see cref="Clear"/> and fills them, in slot order.</summary>
+    public void Build()
+    {
+        _width = 0;
+        _height = 0;
+        _inCells = _count - _oversizedCount;
+        if (_inCells == 0)
+        {
+            return;
+        }
+
+        LayOutCells();
+        var cells = _width * _height;
+        Array.Clear(_cellCount, 0, cells);
+        var entryCount = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var square = ref _squares[i];
+            if (!square.InCells)
+            {
+                continue;
+            }
+
+            CellRange(square, out var x0, out var x1, out var z0, out var z1);
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    _cellCount[(x * _height) + z]++;
+                }
+            }
+
+            entryCount += (x1 - x0 + 1) * (z1 - z0 + 1);
+        }
+
+        if (entryCount > _entries.Length)
+        {
+            _entries = new Entry[Math.Max(entryCount, _entries.Length * 2)];
+        }
+
+        var start = 0;
+        for (var c = 0; c < cells; c++)
+        {
+            _cellStart[c] = start;
+            start += _cellCount[c];
+            _cellCount[c] = 0;
+        }
+
+        for (var i = 0; i < _count; i++)
+        {
+            ref var square = ref _squares[i];
+            if (!square.InCells)
+            {
+                continue;
+            }
+
+            CellRange(square, out var x0, out var x1, out var z0, out var z1);
+            var entry = new Entry(i, square.MinX, square.MinZ, square.MaxX, square.MaxZ, x0, z0);
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    var c = (x * _height) + z;
+                    _entries[_cellStart[c] + _cellCount[c]++] = entry;
+                }
+            }
+        }
+    }
+
+    /// <summary>The slots of the agents whose squares touch the rectangle (edges included), valid until the next query.</summary>
+    public ReadOnlySpan<int> Query(float minX, float minZ, float maxX, float maxZ)
+    {
+        var found = _oversizedCount;
+        Array.Copy(_oversized, _found, found);
+        if (_width == 0)
+        {
+            return new ReadOnlySpan<int>(_found, 0, found);
+        }
+
+        var x0 = Math.Max(Cell(minX, _cellSize) - _minX, 0);
+        var x1 = Math.Min(Cell(maxX, _cellSize) - _minX, _width - 1);
+        var z0 = Math.Max(Cell(minZ, _cellSize) - _minZ, 0);
+        var z1 = Math.Min(Cell(maxZ, _cellSize) - _minZ, _height - 1);
+        var entries = _entries;
+        var results = _found;
+        for (var x = x0; x <= x1; x++)
+        {
+            var firstColumn = x == x0;
+            for (var z = z0; z <= z1; z++)
+            {
+                var firstRow = z == z0;
+                var c = (x * _height) + z;
+                var end = _cellStart[c] + _cellCount[c];
+                for (var e = _cellStart[c]; e < end; e++)
+                {
+                    ref var entry = ref entries[e];
+
+                    // An agent over several cells is met first in the first of its cells the query covers. The test
+                    // is written without branches and every entry written, kept or not: which entries pass is
+                    // too irregular for the branch predictor in a crowd.
+                    var meets = ((entry.CellX0 == x) | firstColumn) & ((entry.CellZ0 == z) | firstRow)
+                        & (entry.MinX <= maxX) & (entry.MaxX >= minX) & (entry.MinZ <= maxZ) & (entry.MaxZ >= minZ);
+                    results[found] = entry.Slot;
+                    found += meets ? 1 : 0;
+                }
+            }
+        }
+
+        return new ReadOnlySpan<int>(_found, 0, found);
+    }
+
+    /// <summary>
+    /// The agents whose squares touch the inner rectangle, in the order <see cref="Query"/> of the outer one (which
+    /// holds the inner one) would give them: the query reads only the inner rectangle's cells, and sorts what it finds
+    /// by the cell where the outer query would have met each agent first.
+    /// </summary>
+    public ReadOnlySpan<int> QueryWithin(float minX, float minZ, float maxX, float maxZ, float outerMinX, float outerMinZ)
+    {
+        var found = _oversizedCount;
+        Array.Copy(_oversized, _found, found);
+        if (_width == 0)
+        {
+            return new ReadOnlySpan<int>(_found, 0, found);
+        }
+
+        var outerX0 = Math.Max(Cell(outerMinX, _cellSize) - _minX, 0);
+        var outerZ0 = Math.Max(Cell(outerMinZ, _cellSize) - _minZ, 0);
+        var x0 = Math.Max(Cell(minX, _cellSize) - _minX, 0);
+        var x1 = Math.Min(Cell(maxX, _cellSize) - _minX, _width - 1);
+        var z0 = Math.Max(Cell(minZ, _cellSize) - _minZ, 0);
+        var z1 = Math.Min(Cell(maxZ, _cellSize) - _minZ, _height - 1);
+        var entries = _entries;
+        var results = _found;
+        var order = _order;
+        for (var x = x0; x <= x1; x++)
+        {
+            var firstColumn = x == x0;
+            for (var z = z0; z <= z1; z++)
+            {
+                var firstRow = z == z0;
+                var c = (x * _height) + z;
+                var end = _cellStart[c] + _cellCount[c];
+                for (var e = _cellStart[c]; e < end; e++)
+                {
+                    ref var entry = ref entries[e];
+                    var meets = ((entry.CellX0 == x) | firstColumn) & ((entry.CellZ0 == z) | firstRow)
+                        & (entry.MinX <= maxX) & (entry.MaxX >= minX) & (entry.MinZ <= maxZ) & (entry.MaxZ >= minZ);
+                    var outerCell = (Math.Max(entry.CellX0, outerX0) * _height) + Math.Max(entry.CellZ0, outerZ0);
+                    results[found] = entry.Slot;
+                    order[found] = ((long)outerCell << 32) | (uint)entry.Slot;
+                    found += meets ? 1 : 0;
+                }
+            }
+        }
+
+        // Few agents, mostly in order already: an insertion sort.
+        for (var i = _oversizedCount + 1; i < found; i++)
+        {
+            var key = order[i];
+            var slot = results[i];
+            var j = i - 1;
+            while (j >= _oversizedCount && order[j] > key)
+            {
+                order[j + 1] = order[j];
+                results[j + 1] = results[j];
+                j--;
+            }
+
+            order[j + 1] = key;
+            results[j + 1] = slot;
+        }
+
+        return new ReadOnlySpan<int>(_found, 0, found);
+    }
+
+    /// <summary>Finds the cells' extent, coarsening the cells while the agents spread over more than the budget allows.</summary>
+    private void LayOutCells()
+    {
+        var minX = float.PositiveInfinity;
+        var minZ = float.PositiveInfinity;
+        var maxX = float.NegativeInfinity;
+        var maxZ = float.NegativeInfinity;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var square = ref _squares[i];
+            if (square.InCells)
+            {
+                minX = MathF.Min(minX, square.MinX);
+                minZ = MathF.Min(minZ, square.MinZ);
+                maxX = MathF.Max(maxX, square.MaxX);
+                maxZ = MathF.Max(maxZ, square.MaxZ);
+            }
+        }
+
+        var budget = Math.Max(MinCellBudget, _inCells * 4);
+        _cellSize = _baseCellSize;
+        while (true)
+        {
+            _minX = Cell(minX, _cellSize);
+            _minZ = Cell(minZ, _cellSize);
+            var width = (long)Cell(maxX, _cellSize) - _minX + 1;
+            var height = (long)Cell(maxZ, _cellSize) - _minZ + 1;
+            if (width * height <= budget)
+            {
+                _width = (int)width;
+                _height = (int)height;
+                break;
+            }
+
+            _cellSize *= 2f;
+        }
+
+        var cells = _width * _height;
+        if (cells > _cellStart.Length)
+        {
+            var size = Math.Max(cells, _cellStart.Length * 2);
+            _cellStart = new int[size];
+            _cellCount = new int[size];
+        }
+    }
+
+    private void CellRange(in Square square, out int x0, out int x1, out int z0, out int z1)
+    {
+        x0 = Cell(square.MinX, _cellSize) - _minX;
+        x1 = Cell(square.MaxX, _cellSize) - _minX;
+        z0 = Cell(square.MinZ, _cellSize) - _minZ;
+        z1 = Cell(square.MaxZ, _cellSize) - _minZ;
+    }
+
+    private static int Cell(float value, float cellSize)
+    {
+        var cell = MathF.Floor(value / cellSize);
+        return (int)Math.Clamp(cell, -1_000_000f, 1_000_000f);
+    }
+
+    private readonly record struct Square(float MinX, float MinZ, float MaxX, float MaxZ, bool InCells);
+
+    private readonly record struct Entry(int Slot, float MinX, float MinZ, float MaxX, float MaxZ, int CellX0, int CellZ0);
+}
