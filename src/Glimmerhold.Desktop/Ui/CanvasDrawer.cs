@@ -12,7 +12,8 @@ namespace Glimmerhold.Desktop;
 /// sliced sprites or rounded rectangles (filled ones partly), texts glyph by glyph at the places the engine's
 /// text layout gave them (so layout and drawing measure alike), the canvas groups' alpha multiplied in and
 /// the masks' rectangles applied as scissors. Each element is drawn in its own space (top-left origin, y down)
-/// through a matrix, so scaled and rotated elements draw right.
+/// through a matrix, so scaled and rotated elements draw right; plain boxes that stand upright (health bars,
+/// panels) are placed on the screen directly instead, with no matrix, in the shapes' one batch.
 /// </summary>
 public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
 {
@@ -22,6 +23,9 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
     // out from the radius (one or two segments for a health bar's 3 to 4 pixel corners, where eight looked no
     // different): a battle's hundreds of bars would otherwise cost more vertices than its figures.
     private const float SmallCornerRadius = 6f;
+
+    // Up to this radius the renderer draws a corner as one segment, a straight cut: such boxes are cut directly.
+    private const float CutCornerRadius = 4.5f;
 
     private readonly UiTextures _textures = new();
     private bool _scissoring;
@@ -113,6 +117,12 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         var topLeft = new Vector2(corners[1].X, screenHeight - corners[1].Y);
         var across = new Vector2(corners[2].X - corners[1].X, corners[1].Y - corners[2].Y);
         var down = new Vector2(corners[0].X - corners[1].X, corners[1].Y - corners[0].Y);
+        if (across.Y == 0f && down.X == 0f && across.X > 0f && down.Y > 0f && item.Graphic is EngineImage box && IsPlainBox(box))
+        {
+            DrawUprightBox(box, local, topLeft, new Vector2(across.X / local.Width, down.Y / local.Height), item.Alpha);
+            return;
+        }
+
         Rlgl.PushMatrix();
         Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
         Rlgl.Rotatef(MathF.Atan2(across.Y, across.X) * (180f / MathF.PI), 0f, 0f, 1f);
@@ -130,6 +140,40 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
         }
 
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>An untextured, not radially filled image whose corners are square or small enough to be cut.</summary>
+    private static bool IsPlainBox(EngineImage image) =>
+        image.Sprite is null
+        && !(image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        && image.CornerRadius < CutCornerRadius;
+
+    /// <summary>
+    /// The box as <see cref="DrawImage"/> draws it through the matrix, worked out on the screen: its drawn part
+    /// scaled from the element's top-left corner, each corner cut by the radius it would be rounded by.
+    /// </summary>
+    private static void DrawUprightBox(EngineImage image, EngineRectangle local, Vector2 topLeft, Vector2 scale, float alpha)
+    {
+        var tint = Tint(image.Color, alpha);
+        if (tint.A == 0)
+        {
+            return;
+        }
+
+        var drawn = image.GetDrawnRect();
+        var x = topLeft.X + ((drawn.X - local.X) * scale.X);
+        var y = topLeft.Y + ((local.YMax - drawn.YMax) * scale.Y);
+        var width = drawn.Width * scale.X;
+        var height = drawn.Height * scale.Y;
+        var radius = MathF.Min(image.CornerRadius, MathF.Min(drawn.Width, drawn.Height) / 2f);
+        if (image.CornerRadius > 0f && radius > 0f && drawn.Width >= 1f && drawn.Height >= 1f)
+        {
+            ScreenBox.DrawCut(x, y, width, height, radius * scale.X, radius * scale.Y, tint);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), tint);
+        }
     }
 
     private void DrawImage(EngineImage image, EngineRectangle local, float alpha)

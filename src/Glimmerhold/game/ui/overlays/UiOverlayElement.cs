@@ -83,7 +83,7 @@ public class UiOverlayElement : UiElementBase
         get
         {
             var p = parent;
-            return p is null ? Vector2.Zero : new Vector2(p.Width, p.Height);
+            return p is null ? Vector2.Zero : p.Rect.Size;
         }
     }
 
