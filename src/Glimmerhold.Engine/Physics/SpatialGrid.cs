@@ -21,6 +21,8 @@ internal sealed class SpatialGrid
     private int _oversizedCount;
     private int[] _cellStart = new int[64];
     private int[] _cellCount = new int[64];
+    /// <summary>The layer bits of every item in each cell: a query passes over the cells that hold none it asks for.</summary>
+    private int[] _cellLayers = new int[64];
     private int[] _entries = new int[128];
     private int[] _stamps = new int[64];
     private ItemRect[] _rectById = new ItemRect[64];
@@ -115,6 +117,11 @@ internal sealed class SpatialGrid
             for (var z = z0; z <= z1; z++)
             {
                 var c = (x * _height) + z;
+                if ((_cellLayers[c] & layerMask) == 0)
+                {
+                    continue;
+                }
+
                 var end = _cellStart[c] + _cellCount[c];
                 for (var e = _cellStart[c]; e < end; e++)
                 {
@@ -202,6 +209,7 @@ internal sealed class SpatialGrid
         LayOutCells();
         var cells = _width * _height;
         Array.Clear(_cellCount, 0, cells);
+        Array.Clear(_cellLayers, 0, cells);
         var entryCount = 0;
         for (var i = 0; i < _itemCount; i++)
         {
@@ -211,7 +219,9 @@ internal sealed class SpatialGrid
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    _cellCount[(x * _height) + z]++;
+                    var c = (x * _height) + z;
+                    _cellCount[c]++;
+                    _cellLayers[c] |= item.LayerBits;
                 }
             }
 
@@ -287,6 +297,7 @@ internal sealed class SpatialGrid
             var size = Math.Max(cells, _cellStart.Length * 2);
             _cellStart = new int[size];
             _cellCount = new int[size];
+            _cellLayers = new int[size];
         }
     }
 
@@ -303,6 +314,11 @@ internal sealed class SpatialGrid
         for (var z = z0; z <= z1; z++)
         {
             var c = (x * _height) + z;
+            if ((_cellLayers[c] & layerMask) == 0)
+            {
+                continue;
+            }
+
             var end = _cellStart[c] + _cellCount[c];
             for (var e = _cellStart[c]; e < end; e++)
             {
