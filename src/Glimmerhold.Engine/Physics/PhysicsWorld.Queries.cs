@@ -14,9 +14,8 @@ public sealed partial class PhysicsWorld
     private readonly RaycastHit[] _nearest = new RaycastHit[1];
     private readonly List<RaycastHit> _allHits = new();
     private RaycastHit[] _overlapScratch = new RaycastHit[16];
-    private RaycastHit[] _castHits = new RaycastHit[64];
-    private long[] _castKeys = new long[64];
-    private int[] _castOrder = new int[64];
+    private RaycastHit[] _castHits = new RaycastHit[256];
+    private long[] _castKeys = new long[256];
 
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         SphereCast(ray, 0f, out hit, maxDistance, layerMask, triggers);
@@ -152,12 +151,28 @@ public sealed partial class PhysicsWorld
     /// The answer does not depend on the order the candidates come in, nor on extra ones: any superset of the colliders
     /// the cast can reach gives the same hits. A cast straight up or down (as a target finder's) covers a disc of the
     /// ground plane: a candidate whose box lies beyond it, with <see cref="ReachSlack"/> to spare for rounding, cannot
-    /// be met and is passed over on the grid's copy of its box, without reaching into the collider. The hits are
-    /// gathered as they come and sorted once by a number that orders them as <see cref="RaycastHitOrder"/> does.
+    /// be met and is passed over on the grid's copy of its box, without reaching into the collider.
+    /// <para>
+    /// The hits are gathered as they come, with a number that orders them as <see cref="RaycastHitOrder"/> does, and
+    /// sorted once at the end; when the gathering room fills (a dense crowd), they are sorted and the nearest
+    /// <c>results.Length</c> kept, so the room stays the same whatever the crowd.
+    /// </para>
     /// </summary>
     private int CastAmong(List<int> candidates, Ray ray, float radius, float length, int layerMask, QueryTriggerInteraction triggers, Span<RaycastHit> results)
     {
+        if (results.Length == 0)
+        {
+            return 0;
+        }
+
+        if (_castHits.Length < 2 * results.Length)
+        {
+            _castHits = new RaycastHit[2 * results.Length];
+            _castKeys = new long[2 * results.Length];
+        }
+
         var found = 0;
+        var filled = 0;
         var reach = CastBounds(ray, radius, length);
         var end = ray.GetPoint(length);
         var upright = ray.Origin.X == end.X && ray.Origin.Z == end.Z;
@@ -173,25 +188,20 @@ public sealed partial class PhysicsWorld
 
             if (found == _castHits.Length)
             {
-                Array.Resize(ref _castHits, found * 2);
-                Array.Resize(ref _castKeys, found * 2);
-                Array.Resize(ref _castOrder, found * 2);
+                _castKeys.AsSpan(0, found).Sort(_castHits.AsSpan(0, found));
+                filled = found;
+                found = results.Length;
             }
 
             _castHits[found] = hit;
             _castKeys[found] = RaycastHitOrder.SortKey(hit);
-            _castOrder[found] = found;
             found++;
         }
 
-        _castKeys.AsSpan(0, found).Sort(_castOrder.AsSpan(0, found));
+        _castKeys.AsSpan(0, found).Sort(_castHits.AsSpan(0, found));
         var count = Math.Min(found, results.Length);
-        for (var i = 0; i < count; i++)
-        {
-            results[i] = _castHits[_castOrder[i]];
-        }
-
-        Array.Clear(_castHits, 0, found);
+        _castHits.AsSpan(0, count).CopyTo(results);
+        Array.Clear(_castHits, 0, Math.Max(found, filled));
         return count;
     }
 

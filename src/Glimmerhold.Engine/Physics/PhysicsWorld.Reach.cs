@@ -25,9 +25,12 @@ public sealed partial class PhysicsWorld
     // points, stays inside.
     private const float ReachSlack = 0.01f;
 
-    private readonly List<int> _reach = new(256);
-    private int[] _nearFirst = new int[256];
-    private float[] _nearKeys = new float[256];
+    // Room for the neighbourhood of a troop in the thick of a battle of eight hundred, so that it is not grown mid-fight.
+    private const int ReachRoom = 1024;
+
+    private readonly List<int> _reach = new(ReachRoom);
+    private int[] _nearFirst = new int[ReachRoom];
+    private float[] _nearKeys = new float[ReachRoom];
     private bool _nearSorted;
     private Vector3 _reachOrigin;
     private float _reachMinX;

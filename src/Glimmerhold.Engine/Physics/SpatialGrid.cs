@@ -24,6 +24,8 @@ internal sealed class SpatialGrid
     private int _oversizedCount;
     private int[] _cellStart = new int[64];
     private int[] _cellCount = new int[64];
+    /// <summary>The layer bits of every item in each cell: a query passes over the cells that hold none it asks for.</summary>
+    private int[] _cellLayers = new int[64];
     private int[] _entries = new int[128];
     private int[] _stamps = new int[64];
     private ItemRect[] _rectById = new ItemRect[64];
@@ -130,24 +132,7 @@ internal sealed class SpatialGrid
         var query = new ItemRect(-1, minX, minZ, maxX, maxZ, layerMask);
         for (var x = x0; x <= x1; x++)
         {
-            for (var z = z0; z <= z1; z++)
-            {
-                var c = (x * _height) + z;
-                var end = _cellStart[c] + _cellCount[c];
-                for (var e = _cellStart[c]; e < end; e++)
-                {
-                    var id = _entries[e];
-                    if (_stamps[id] != stamp)
-                    {
-                        _stamps[id] = stamp;
-                        ref var rect = ref _rectById[id];
-                        if ((rect.LayerBits & query.LayerBits) != 0 && rect.MinX <= query.MaxX && rect.MaxX >= query.MinX && rect.MinZ <= query.MaxZ && rect.MaxZ >= query.MinZ)
-                        {
-                            results.Add(id);
-                        }
-                    }
-                }
-            }
+            AddColumn(x, z0, z1, results, stamp, query, clipped: true);
         }
     }
 
@@ -162,6 +147,7 @@ internal sealed class SpatialGrid
             return;
         }
 
+        var query = new ItemRect(-1, 0f, 0f, 0f, 0f, layerMask);
         var dx = b.X - a.X;
         var x0 = Math.Max(Cell(MathF.Min(a.X, b.X) - radius, _cellSize) - _minX, 0);
         var x1 = Math.Min(Cell(MathF.Max(a.X, b.X) + radius, _cellSize) - _minX, _width - 1);
@@ -198,7 +184,7 @@ internal sealed class SpatialGrid
             var zb = a.Z + ((b.Z - a.Z) * t1);
             var z0 = Math.Max(Cell(MathF.Min(za, zb) - radius, _cellSize) - _minZ, 0);
             var z1 = Math.Min(Cell(MathF.Max(za, zb) + radius, _cellSize) - _minZ, _height - 1);
-            AddColumn(x, z0, z1, results, stamp, layerMask);
+            AddColumn(x, z0, z1, results, stamp, query, clipped: false);
         }
     }
 
@@ -220,6 +206,7 @@ internal sealed class SpatialGrid
         LayOutCells();
         var cells = _width * _height;
         Array.Clear(_cellCount, 0, cells);
+        Array.Clear(_cellLayers, 0, cells);
         var entryCount = 0;
         for (var i = 0; i < _itemCount; i++)
         {
@@ -260,6 +247,7 @@ internal sealed class SpatialGrid
                 {
                     var c = (x * _height) + z;
                     _entries[_cellStart[c] + _cellCount[c]++] = item.Id;
+                    _cellLayers[c] |= item.LayerBits;
                 }
             }
         }
@@ -305,6 +293,7 @@ internal sealed class SpatialGrid
             var size = Math.Max(cells, _cellStart.Length * 2);
             _cellStart = new int[size];
             _cellCount = new int[size];
+            _cellLayers = new int[size];
         }
     }
 
@@ -316,11 +305,17 @@ internal sealed class SpatialGrid
         z1 = Cell(item.MaxZ, _cellSize) - _minZ;
     }
 
-    private void AddColumn(int x, int z0, int z1, List<int> results, int stamp, int layerMask)
+    /// <summary>Adds the unstamped items of the query's layers in one column's cells; clipped, only those whose rectangle touches the query's.</summary>
+    private void AddColumn(int x, int z0, int z1, List<int> results, int stamp, in ItemRect query, bool clipped)
     {
         for (var z = z0; z <= z1; z++)
         {
             var c = (x * _height) + z;
+            if ((_cellLayers[c] & query.LayerBits) == 0)
+            {
+                continue;
+            }
+
             var end = _cellStart[c] + _cellCount[c];
             for (var e = _cellStart[c]; e < end; e++)
             {
@@ -328,7 +323,9 @@ internal sealed class SpatialGrid
                 if (_stamps[id] != stamp)
                 {
                     _stamps[id] = stamp;
-                    if ((_rectById[id].LayerBits & layerMask) != 0)
+                    ref var rect = ref _rectById[id];
+                    if ((rect.LayerBits & query.LayerBits) != 0
+                        && (!clipped || (rect.MinX <= query.MaxX && rect.MaxX >= query.MinX && rect.MinZ <= query.MaxZ && rect.MaxZ >= query.MinZ)))
                     {
                         results.Add(id);
                     }

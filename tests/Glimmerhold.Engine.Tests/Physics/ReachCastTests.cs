@@ -115,6 +115,68 @@ public sealed class ReachCastTests : EngineTestContext
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(32)]
+    [InlineData(200)]
+    public void ACastOverMoreHitsThanItCanHoldKeepsTheNearest(int bufferSize)
+    {
+        // Six hundred balls, most of which the sphere starts in, the rest met on the way up, many at equal distances.
+        for (var i = 0; i < 600; i++)
+        {
+            var obj = new SceneObject("ball" + i) { Layer = UnitsLayer };
+            obj.Transform.Position = new Vector3((i % 25) * 0.3f, (i / 25 % 4) * 1.5f, (i * 7 % 24) * 0.3f);
+            obj.AddComponent<SphereCollider>().Radius = 0.2f;
+        }
+
+        var hits = new RaycastHit[bufferSize];
+        foreach (var origin in new[] { new Vector3(3.6f, -2f, 3.6f), new Vector3(1f, 0f, 5f) })
+        {
+            var all = Engine.Physics.SphereCastAll(origin, 4f, Vector3.UnitY, 6f, Mask);
+            var count = Engine.Physics.SphereCast(origin, 4f, Vector3.UnitY, hits, 6f, Mask);
+
+            Assert.True(all.Length > 300);
+            Assert.Equal(Math.Min(all.Length, bufferSize), count);
+            Assert.Equal(all[..count], hits[..count]);
+        }
+    }
+
+    [Theory]
+    [InlineData(UnitsLayer)]
+    [InlineData(WallsLayer)]
+    public void QueriesOfOneLayerFindItAmongCellsFullOfAnother(int layer)
+    {
+        // One wall in ten is a unit, some of them wide enough to reach over cells that hold walls only.
+        var random = new Random(7);
+        var colliders = new List<SphereCollider>();
+        for (var i = 0; i < 300; i++)
+        {
+            var obj = new SceneObject("ball" + i) { Layer = random.Next(10) == 0 ? UnitsLayer : WallsLayer };
+            obj.Transform.Position = new Vector3(random.Next(-40, 41) * 0.25f, 0f, random.Next(-40, 41) * 0.25f);
+            var sphere = obj.AddComponent<SphereCollider>();
+            sphere.Radius = obj.Layer == UnitsLayer && random.Next(2) == 0 ? 1.5f : 0.2f;
+            colliders.Add(sphere);
+        }
+
+        for (var x = -9f; x <= 9f; x += 1.5f)
+        {
+            for (var z = -9f; z <= 9f; z += 1.5f)
+            {
+                var center = new Vector3(x, 0f, z);
+                var expected = colliders
+                    .Select((collider, made) => (collider, made, distance: Vector3.Distance(collider.ClosestPoint(center), center)))
+                    .Where(c => c.collider.SceneObject.Layer == layer && c.distance <= 2.5f)
+                    .ToList();
+
+                var overlaps = Engine.Physics.OverlapSphere(center, 2.5f, 1 << layer);
+                Assert.Equal(expected.OrderBy(c => c.distance).ThenBy(c => c.made).Select(c => (Collider)c.collider), overlaps);
+                var touching = Engine.Physics.SphereCastAll(center, 2.5f, Vector3.UnitY, 0f, 1 << layer).Select(hit => hit.Collider!);
+                Assert.Equal(expected.OrderBy(c => c.made).Select(c => (Collider)c.collider), touching);
+            }
+        }
+    }
+
     [Fact]
     public void RaysOutsideTheReachOrAfterTheWorldChangedSeeItAsItIs()
     {
