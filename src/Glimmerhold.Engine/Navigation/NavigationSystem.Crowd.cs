@@ -18,9 +18,11 @@ public sealed partial class NavigationSystem
     /// <summary>How far beyond its radius the close query reaches; a frame's move of a walking agent is well within it.</summary>
     private const float CloseMargin = 0.5f;
 
-    private Vector3[] _agentPositions = new Vector3[64];
-    private Vector3[] _binnedPositions = new Vector3[64];
-    private float[] _agentRadii = new float[64];
+    private const int StartingAgents = 1024;
+
+    private Vector3[] _agentPositions = new Vector3[StartingAgents];
+    private Vector3[] _binnedPositions = new Vector3[StartingAgents];
+    private float[] _agentRadii = new float[StartingAgents];
     private float _largestAgentRadius;
 
     /// <summary>The furthest any agent has moved, along X or Z, from where it was binned; NaN once a move gave NaN.</summary>
