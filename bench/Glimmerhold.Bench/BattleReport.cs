@@ -48,7 +48,6 @@ public static class BattleReport
         long steadyBytes = 0;
         var steadyFrames = 0;
         var allocatingFrames = 0;
-        var errors = 0;
         // A first battle, untimed, compiles the code paths to their optimised form, as a minute of play would.
         using (var warmUp = new FullBattle(enemies))
         {
@@ -58,7 +57,7 @@ public static class BattleReport
             }
         }
 
-        using var capture = new LogCapture();
+        using var errors = new LoggedErrorCounter();
         using var battle = new FullBattle(enemies);
         var clock = new Stopwatch();
         for (var frame = 0; frame < frames; frame++)
@@ -80,14 +79,6 @@ public static class BattleReport
             }
         }
 
-        foreach (var line in capture.Lines)
-        {
-            if (line.Level == LogLevel.Error)
-            {
-                errors++;
-            }
-        }
-
         var fightFrom = (int)(FightFrom / FullBattle.FrameTime);
         var fightTo = Math.Min(frames, (int)(FightTo / FullBattle.FrameTime));
         var fight = fightTo > fightFrom ? times[fightFrom..fightTo] : Array.Empty<double>();
@@ -97,7 +88,7 @@ public static class BattleReport
         var slow = times[Math.Min(frames - 1, (int)(frames * 0.95))];
         var perFrame = steadyFrames > 0 ? steadyBytes / steadyFrames : 0;
         var level = LevelManager.Instance!;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} frames of play; standing at the end: {1} player and {2} enemy units; {3} errors logged.", frames, BattleArmy.CountAlive(level, level.playerTeam), BattleArmy.CountAlive(level, level.enemyTeam), errors));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} frames of play; standing at the end: {1} player and {2} enemy units; {3} errors logged.", frames, BattleArmy.CountAlive(level, level.playerTeam), BattleArmy.CountAlive(level, level.enemyTeam), errors.Errors));
         if (fight.Length > 0)
         {
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "while the armies fight ({0:0} to {1:0} s): {2:0.000} ms per frame (median), {3:0.000} ms (95th percentile)", FightFrom, FightTo, fight[fight.Length / 2], fight[Math.Min(fight.Length - 1, (int)(fight.Length * 0.95))]));

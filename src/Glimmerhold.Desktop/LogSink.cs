@@ -31,14 +31,16 @@ public sealed class LogSink : IDisposable
         _file?.Dispose();
     }
 
-    private void Write(LogLine line)
+    private void Write(LogEntry line)
     {
         // Lines may come from a service callback's thread; keep them whole and in order.
-        var text = line.ToString();
         lock (_writing)
         {
-            Console.WriteLine(text);
-            _file?.WriteLine(text);
+            line.WriteLineTo(Console.Out);
+            if (_file is not null)
+            {
+                line.WriteLineTo(_file);
+            }
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed class AudioSource : Behaviour
     private readonly List<AudioVoice> _shots = new();
     private readonly AudioVoice _main;
     private AudioSystem? _system;
+    private bool _mainVoiceReserved;
 
     public AudioSource()
     {
@@ -151,6 +152,23 @@ public sealed class AudioSource : Behaviour
         Audio.Start(FreeShot(), clip, volumeScale);
     }
 
+    /// <summary>
+    /// Makes the voices of <paramref name="count"/> overlapping one-shots ahead (and the system's room for them and for
+    /// the source's own clip), so a burst of that many later allocates nothing; more still play, on voices made then.
+    /// </summary>
+    public void ReserveOneShots(int count)
+    {
+        var made = _mainVoiceReserved ? 0 : 1;
+        _mainVoiceReserved = true;
+        while (_shots.Count < count)
+        {
+            _shots.Add(new AudioVoice(this, true));
+            made++;
+        }
+
+        Audio.ReserveVoices(made);
+    }
+
     public void Stop()
     {
         Audio.Stop(_main);
@@ -212,6 +230,7 @@ public sealed class AudioSource : Behaviour
 
         var shot = new AudioVoice(this, true);
         _shots.Add(shot);
+        Audio.ReserveVoices(1);
         return shot;
     }
 

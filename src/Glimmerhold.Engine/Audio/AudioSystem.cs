@@ -8,6 +8,7 @@ public sealed class AudioSystem : IEngineSystem
 {
     private readonly List<AudioVoice> _voices = new();
     private float _listenerVolume = 1f;
+    private int _reservedVoices;
 
     public AudioSystem(IAudioDevice device)
     {
@@ -90,6 +91,13 @@ public sealed class AudioSystem : IEngineSystem
         }
 
         Device.Update();
+    }
+
+    /// <summary>Keeps room for <paramref name="voices"/> more voices playing at once (a source's one-shots made ahead).</summary>
+    internal void ReserveVoices(int voices)
+    {
+        _reservedVoices += voices;
+        _voices.EnsureCapacity(_reservedVoices);
     }
 
     internal void Start(AudioVoice voice, AudioClip clip, float volumeScale)

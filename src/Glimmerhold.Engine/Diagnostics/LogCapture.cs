@@ -42,11 +42,12 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose() => Log.LineLogged -= OnLine;
 
-    private void OnLine(LogLine line)
+    private void OnLine(LogEntry line)
     {
+        var kept = line.ToLine();
         lock (_gate)
         {
-            _lines.Add(line);
+            _lines.Add(kept);
         }
     }
 }

@@ -9,6 +9,7 @@ internal sealed class HookList
     private readonly List<Behaviour?> _items = new();
     private readonly int _slot;
     private int _holes;
+    private int _copies;
 
     public HookList(int slot)
     {
@@ -29,6 +30,9 @@ internal sealed class HookList
         behaviour.HookSlots[_slot] = _items.Count;
         _items.Add(behaviour);
     }
+
+    /// <summary>A behaviour that will join this list was copied: room for it is made now, not when it is switched on.</summary>
+    public void ReserveForCopy() => _items.EnsureCapacity(_items.Count + ++_copies);
 
     public void Remove(Behaviour behaviour)
     {

@@ -42,6 +42,7 @@ public sealed class Runtime : IDisposable
     private readonly List<Action> _endOfFramePass = new();
     private readonly List<IEngineSystem> _systems = new();
     private float _physicsAccumulator;
+    private int _copiesMade;
 
     public Runtime()
     {
@@ -210,6 +211,21 @@ public sealed class Runtime : IDisposable
         _quit.Remove(behaviour);
     }
 
+    /// <summary>
+    /// A copy was made (a unit, a pool's object, as the armies are raised): the destroy queue keeps room for it, so a
+    /// burst of deaths later in the battle queues without growing the list.
+    /// </summary>
+    internal void ReserveForCopy() => _destroyQueue.EnsureCapacity(++_copiesMade);
+
+    /// <summary>A behaviour was copied (as the armies are raised): the hook lists it will join have room for it.</summary>
+    internal void ReserveHooksFor(Behaviour behaviour)
+    {
+        var hooks = HookTable.For(behaviour.GetType());
+        ReserveIfOverridden(hooks, HookKind.Frame, _frame);
+        ReserveIfOverridden(hooks, HookKind.LateFrame, _lateFrame);
+        ReserveIfOverridden(hooks, HookKind.PhysicsStep, _physics);
+    }
+
     internal void QueueDestroy(EngineObject target, float delay)
     {
         target.IsDestroyPending = delay <= 0f || target.IsDestroyPending;
@@ -239,6 +255,14 @@ public sealed class Runtime : IDisposable
         if ((hooks & kind) != 0)
         {
             list.Add(behaviour);
+        }
+    }
+
+    private static void ReserveIfOverridden(HookKind hooks, HookKind kind, HookList list)
+    {
+        if ((hooks & kind) != 0)
+        {
+            list.ReserveForCopy();
         }
     }
 

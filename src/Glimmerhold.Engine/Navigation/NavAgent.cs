@@ -134,6 +134,14 @@ public sealed class NavAgent : Behaviour
         }
     }
 
+    internal override void OnCopied()
+    {
+        if (Runtime.HasCurrent)
+        {
+            Navigation.System.ReserveForCopy();
+        }
+    }
+
     protected internal override void HandleEnabled()
     {
         _system = Navigation.System;

@@ -31,6 +31,7 @@ public sealed partial class NavigationSystem : IEngineSystem
     private float[] _obstacleRadii = new float[8];
     private float _largestObstacleRadius;
     private bool _gridDirty = true;
+    private int _agentCopies;
     private int _gridFrame = -1;
 
     public int Order => 100;
@@ -68,6 +69,21 @@ public sealed partial class NavigationSystem : IEngineSystem
             agent.Slot = _agents.Count;
             _agents.Add(agent);
             _gridDirty = true;
+        }
+    }
+
+    /// <summary>An agent was copied (a unit made as the armies are raised): every per-agent list has room for it ahead.</summary>
+    internal void ReserveForCopy()
+    {
+        var agents = ++_agentCopies;
+        _agents.EnsureCapacity(agents);
+        _nearAgents.EnsureCapacity(agents);
+        _agentGrid.Reserve(agents);
+        if (_agentPositions.Length < agents)
+        {
+            var size = Math.Max(agents, _agentPositions.Length * 2);
+            Array.Resize(ref _agentPositions, size);
+            Array.Resize(ref _agentRadii, size);
         }
     }
 

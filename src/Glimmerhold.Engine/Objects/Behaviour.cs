@@ -190,6 +190,11 @@ public abstract class Behaviour : Component
     /// <summary>Makes room for this many routines at once, so a behaviour that starts one mid-battle allocates less.</summary>
     protected void ReserveRoutines(int count) => (_routines ??= new List<Routine>(count)).EnsureCapacity(count);
 
+    /// <summary>Runs when the behaviour starts or stops running, before its enable or disable hook.</summary>
+    internal virtual void OnRunningChanged()
+    {
+    }
+
     internal override void OnObjectActivated()
     {
         if (!WasCreated)
@@ -227,6 +232,7 @@ public abstract class Behaviour : Component
         }
 
         IsRunning = true;
+        OnRunningChanged();
         Runtime.Current.Register(this);
         Runtime.Guard(this, static b => b.HandleEnabled());
     }
@@ -239,6 +245,7 @@ public abstract class Behaviour : Component
         }
 
         IsRunning = false;
+        OnRunningChanged();
         Runtime.Current.Unregister(this);
         StopAllRoutines();
         Runtime.Guard(this, static b => b.HandleDisabled());

@@ -47,6 +47,11 @@ internal static class ObjectCloner
         var rootCopy = CopyStructure(sourceRoot, null, map);
         CopyAllSettings(sourceRoot, map);
         Place(rootCopy, parent, position, rotation);
+        rootCopy.Scene?.ReserveRootForCopy();
+        if (Runtime.HasCurrent)
+        {
+            Runtime.Current.ReserveForCopy();
+        }
         return (T)map[original];
     }
 
@@ -97,6 +102,10 @@ internal static class ObjectCloner
                 var copy = (Component)map[component];
                 CopySettings(component, copy, map);
                 copy.OnCopied();
+                if (copy is Behaviour behaviour && Runtime.HasCurrent)
+                {
+                    Runtime.Current.ReserveHooksFor(behaviour);
+                }
             }
         }
 

@@ -252,6 +252,7 @@ public class Transform : Component
     public void SetSiblingIndex(int index)
     {
         HierarchyVersion++;
+        CanvasChanges.NoteTreeMove(this, _parent, _parent);
         if (_parent is null)
         {
             SceneObject.Scene?.MoveRoot(SceneObject, index);
@@ -345,6 +346,7 @@ public class Transform : Component
     internal void SetParentInternal(Transform? parent, bool keepWorld)
     {
         HierarchyVersion++;
+        CanvasChanges.NoteTreeMove(this, _parent, parent);
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);

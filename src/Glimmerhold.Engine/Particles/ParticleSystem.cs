@@ -227,7 +227,14 @@ public sealed class ParticleSystem : Behaviour
         EmitBursts(-1f, 0f);
     }
 
-    internal override void OnCopied() => EnsurePool();
+    internal override void OnCopied()
+    {
+        EnsurePool();
+        if (Runtime.HasCurrent)
+        {
+            ParticleWorld.Current.ReserveForCopy();
+        }
+    }
 
     private void EnsurePool()
     {

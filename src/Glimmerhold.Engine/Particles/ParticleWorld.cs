@@ -4,6 +4,7 @@ namespace Glimmerhold.Engine;
 public sealed class ParticleWorld : IEngineSystem
 {
     private readonly List<ParticleSystem> _systems = new();
+    private int _copies;
 
     public int Order => 200;
 
@@ -28,6 +29,9 @@ public sealed class ParticleWorld : IEngineSystem
             system.Simulate(deltaTime * system.SimulationSpeed);
         }
     }
+
+    /// <summary>A system was copied (an effect made for a pool): the list has room for it before it ever plays.</summary>
+    internal void ReserveForCopy() => _systems.EnsureCapacity(++_copies);
 
     internal void Register(ParticleSystem system)
     {

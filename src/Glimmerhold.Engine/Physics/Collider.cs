@@ -113,6 +113,14 @@ public abstract class Collider : Behaviour
 
     protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
+    internal override void OnCopied()
+    {
+        if (Runtime.HasCurrent)
+        {
+            Physics.World.ReserveForCopy(this);
+        }
+    }
+
     protected internal override void HandleEnabled()
     {
         _world = Physics.World;

@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
     private readonly RaycastHit[] _nearest = new RaycastHit[1];
     private readonly List<RaycastHit> _allHits = new();
     private RaycastHit[] _overlapScratch = new RaycastHit[16];
+    private RaycastHit[] _castHits = new RaycastHit[64];
+    private long[] _castKeys = new long[64];
+    private int[] _castOrder = new int[64];
 
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         SphereCast(ray, 0f, out hit, maxDistance, layerMask, triggers);
@@ -32,30 +35,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Fills <paramref name="results"/> with the nearest hits first and returns how many it holds.</summary>
     public int SphereCast(Ray ray, float radius, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        var count = 0;
-        if (!FindCastCandidates(ray, radius, maxDistance, layerMask, out var length))
-        {
-            return 0;
-        }
-
-        var reach = CastBounds(ray, radius, length);
-        for (var i = 0; i < _candidates.Count; i++)
-        {
-            var collider = _colliders[_candidates[i]];
-
-            // A full buffer of hits at distance 0 takes only a collider made before its last one.
-            if (count > 0 && count == results.Length && results[count - 1].Distance <= 0f && collider.Serial > results[count - 1].Collider!.Serial)
-            {
-                continue;
-            }
-
-            if (TryCastHit(collider, ray, radius, length, reach, layerMask, triggers, out var hit))
-            {
-                RaycastHitOrder.InsertNearest(results, ref count, hit);
-            }
-        }
-
-        return count;
+        return FindCastCandidates(ray, radius, maxDistance, layerMask, out var length)
+            ? CastAmong(_candidates, ray, radius, length, layerMask, triggers, results)
+            : 0;
     }
 
     /// <summary>Every hit, nearest first, in a new array.</summary>
@@ -163,6 +145,54 @@ public sealed partial class PhysicsWorld
         length = MathF.Min(maxDistance, MaxCastDistance);
         _grid.QuerySegment(ray.Origin, ray.GetPoint(length), radius, _candidates, layerMask);
         return true;
+    }
+
+    /// <summary>
+    /// The cast's walk over its candidates (slots of colliders), keeping the nearest hits in <paramref name="results"/>.
+    /// The answer does not depend on the order the candidates come in, nor on extra ones: any superset of the colliders
+    /// the cast can reach gives the same hits. A cast straight up or down (as a target finder's) covers a disc of the
+    /// ground plane: a candidate whose box lies beyond it, with <see cref="ReachSlack"/> to spare for rounding, cannot
+    /// be met and is passed over on the grid's copy of its box, without reaching into the collider. The hits are
+    /// gathered as they come and sorted once by a number that orders them as <see cref="RaycastHitOrder"/> does.
+    /// </summary>
+    private int CastAmong(List<int> candidates, Ray ray, float radius, float length, int layerMask, QueryTriggerInteraction triggers, Span<RaycastHit> results)
+    {
+        var found = 0;
+        var reach = CastBounds(ray, radius, length);
+        var end = ray.GetPoint(length);
+        var upright = ray.Origin.X == end.X && ray.Origin.Z == end.Z;
+        var disc = Squared(radius + ReachSlack);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var slot = candidates[i];
+            if ((upright && _grid.DistanceSquaredOnGround(slot, end.X, end.Z) > disc)
+                || !TryCastHit(_colliders[slot], ray, radius, length, reach, layerMask, triggers, out var hit))
+            {
+                continue;
+            }
+
+            if (found == _castHits.Length)
+            {
+                Array.Resize(ref _castHits, found * 2);
+                Array.Resize(ref _castKeys, found * 2);
+                Array.Resize(ref _castOrder, found * 2);
+            }
+
+            _castHits[found] = hit;
+            _castKeys[found] = RaycastHitOrder.SortKey(hit);
+            _castOrder[found] = found;
+            found++;
+        }
+
+        _castKeys.AsSpan(0, found).Sort(_castOrder.AsSpan(0, found));
+        var count = Math.Min(found, results.Length);
+        for (var i = 0; i < count; i++)
+        {
+            results[i] = _castHits[_castOrder[i]];
+        }
+
+        Array.Clear(_castHits, 0, found);
+        return count;
     }
 
     private bool FindOverlapCandidates(float radius, Vector3 center, int layerMask)

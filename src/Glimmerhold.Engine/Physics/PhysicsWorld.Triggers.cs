@@ -26,9 +26,9 @@ public sealed partial class PhysicsWorld
     /// Keeps room for two trigger contacts per collider (made in steps as colliders register, which is when units
     /// spawn), so the contact lists do not grow in the middle of a battle when the armies meet.
     /// </summary>
-    private void ReserveContacts()
+    private void ReserveContacts(int colliders)
     {
-        var wanted = _colliders.Count * 2;
+        var wanted = colliders * 2;
         if (wanted <= _reservedContacts)
         {
             return;

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private bool _bodiesChanged = true;
     private bool _recheckAll = true;
     private int _syncedFrame = -1;
+    private int _colliderCopies;
 
     public PhysicsWorld(float cellSize = DefaultCellSize)
     {
@@ -115,9 +116,30 @@ public sealed partial class PhysicsWorld : IEngineSystem
         collider.HasShape = false;
         collider.ShapeLayer = collider.Layer;
         _colliders.Add(collider);
-        ReserveContacts();
+        ReserveContacts(_colliders.Count);
         _dirty = true;
         _gridDirty = true;
+    }
+
+    /// <summary>
+    /// A collider was copied (a unit or a pool's object made, which is when armies are raised): the lists, the grid
+    /// and the contacts have room for it before it is first switched on, in the middle of a battle.
+    /// </summary>
+    internal void ReserveForCopy(Collider collider)
+    {
+        // Its trigger handlers are gathered from its object and the body's above it, one object at a time.
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            _handlers.EnsureCapacity(t.SceneObject.Components.Count);
+        }
+
+        var colliders = ++_colliderCopies;
+        _colliders.EnsureCapacity(colliders);
+        _moved.EnsureCapacity(colliders);
+        _candidates.EnsureCapacity(colliders);
+        _reach.EnsureCapacity(colliders);
+        _grid.Reserve(colliders);
+        ReserveContacts(colliders);
     }
 
     internal void Unregister(Collider collider)

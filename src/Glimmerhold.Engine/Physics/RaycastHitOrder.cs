@@ -12,6 +12,16 @@ internal sealed class RaycastHitOrder : IComparer<RaycastHit>
     }
 
     /// <summary>
+    /// A number that sorts as <see cref="Compare"/> does, for the hits of a query: their distances are 0 or more and
+    /// never NaN, and such a float orders as its bits do (-0 taken as 0, as the comparison has it).
+    /// </summary>
+    public static long SortKey(in RaycastHit hit)
+    {
+        var bits = hit.Distance == 0f ? 0 : BitConverter.SingleToInt32Bits(hit.Distance);
+        return ((long)bits << 32) | (uint)hit.Collider!.Serial;
+    }
+
+    /// <summary>
     /// Puts a hit in its place among the <paramref name="count"/> sorted hits of <paramref name="buffer"/>, keeping only
     /// the nearest <c>buffer.Length</c>: a hit farther than all of a full buffer is dropped.
     /// </summary>

@@ -14,6 +14,9 @@ internal sealed class SpatialGrid
     private const int MaxCellsPerItem = 256;
     private const int MinCellBudget = 4096;
 
+    /// <summary>An item no wider than a cell lies over at most four.</summary>
+    private const int EntriesPerItemAhead = 4;
+
     private readonly float _baseCellSize;
     private ItemRect[] _items = new ItemRect[64];
     private int _itemCount;
@@ -78,11 +81,35 @@ internal sealed class SpatialGrid
         _built = false;
     }
 
+    /// <summary>
+    /// Makes room ahead for <paramref name="items"/> items (ids below that count), each over a few cells, so the grid
+    /// does not grow when they are inserted later. Held items are kept.
+    /// </summary>
+    public void Reserve(int items)
+    {
+        Grow(ref _items, items);
+        Grow(ref _stamps, items);
+        Grow(ref _rectById, items);
+        Grow(ref _entries, items * EntriesPerItemAhead);
+        var cells = Math.Max(MinCellBudget, items * 4);
+        Grow(ref _cellStart, cells);
+        Grow(ref _cellCount, cells);
+    }
+
     /// <summary>Whether the rectangle an item was inserted with touches the given one (edges included).</summary>
     public bool Touches(int id, float minX, float minZ, float maxX, float maxZ)
     {
         ref var rect = ref _rectById[id];
         return rect.MinX <= maxX && rect.MaxX >= minX && rect.MinZ <= maxZ && rect.MaxZ >= minZ;
+    }
+
+    /// <summary>The squared distance from a point of the ground plane to the rectangle an item was inserted with (0 inside it).</summary>
+    public float DistanceSquaredOnGround(int id, float x, float z)
+    {
+        ref var rect = ref _rectById[id];
+        var dx = MathF.Max(MathF.Max(rect.MinX - x, x - rect.MaxX), 0f);
+        var dz = MathF.Max(MathF.Max(rect.MinZ - z, z - rect.MaxZ), 0f);
+        return (dx * dx) + (dz * dz);
     }
 
     /// <summary>Adds every item of the masked layers whose rectangle touches the query's, each once.</summary>
@@ -333,6 +360,14 @@ internal sealed class SpatialGrid
         }
 
         return _stamp;
+    }
+
+    private static void Grow<T>(ref T[] array, int size)
+    {
+        if (size > array.Length)
+        {
+            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
     }
 
     private static void Append(ref int[] array, ref int count, int value)

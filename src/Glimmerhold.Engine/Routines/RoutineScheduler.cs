@@ -10,6 +10,7 @@ internal sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = new();
     private readonly Stack<Routine> _finished = new();
+    private int _made;
 
     public int Count => _routines.Count;
 
@@ -40,6 +41,11 @@ internal sealed class RoutineScheduler
             return routine;
         }
 
+        // Every routine made may one day run beside all the others or wait in the free stack: both have room for it
+        // now, so reaching a new high of routines at once later in the battle allocates nothing more.
+        _made++;
+        _routines.EnsureCapacity(_made);
+        _finished.EnsureCapacity(_made);
         return new Routine(owner, body, handle);
     }
 

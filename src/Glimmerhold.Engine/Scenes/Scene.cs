@@ -4,6 +4,7 @@ namespace Glimmerhold.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
+    private int _copiesPlaced;
 
     internal Scene(string name, int handle)
     {
@@ -36,6 +37,12 @@ public sealed class Scene
     }
 
     internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+
+    /// <summary>
+    /// A copy came into the scene (a unit, a pool's object): it may stand at the root later (a shot leaving its
+    /// mount), so the root list keeps room for every copy placed here beside the roots it has.
+    /// </summary>
+    internal void ReserveRootForCopy() => _roots.EnsureCapacity(_roots.Count + ++_copiesPlaced);
 
     internal int RootIndexOf(SceneObject root) => _roots.IndexOf(root);
 

@@ -12,6 +12,12 @@ namespace Glimmerhold.Engine;
 /// </summary>
 public sealed class RectTransform : Transform
 {
+    // Bumped whenever some rectangle may have gone stale without its children being brought up to date with it
+    // (a re-parented element, or one whose rectangle moved about its pivot at the same size): a rectangle checked
+    // since the last bump, still under the same parent and not moved through the plain transform, is up to date
+    // without asking its parents again.
+    private static int _staleVersion;
+
     [Setting] private Vector2 _anchorMin = new(0.5f, 0.5f);
     [Setting] private Vector2 _anchorMax = new(0.5f, 0.5f);
     [Setting] private Vector2 _anchoredPosition;
@@ -24,6 +30,7 @@ public sealed class RectTransform : Transform
     private bool _resolved;
     private bool _writing;
     private Transform? _knownParent;
+    private int _checkedAt = -1;
 
     public Vector2 AnchorMin
     {
@@ -184,6 +191,26 @@ public sealed class RectTransform : Transform
             return;
         }
 
+        if (_checkedAt == _staleVersion && ReferenceEquals(ParentRect, _inputs.Parent) && OwnInputsUnchanged())
+        {
+            var moved = LocalPosition;
+            if (moved.X == _appliedLocal.X && moved.Y == _appliedLocal.Y)
+            {
+                return;
+            }
+        }
+
+        CheckAgainstParent();
+    }
+
+    /// <summary>Compares the inputs, the parent's rectangle among them, with those last resolved, and resolves again when they differ.</summary>
+    private void CheckAgainstParent()
+    {
+        if (_writing)
+        {
+            return;
+        }
+
         var parent = ParentRect;
         var parentRect = parent?.Rect ?? default;
         if (_resolved)
@@ -197,6 +224,7 @@ public sealed class RectTransform : Transform
 
             if (CurrentInputs(parent, parentRect) == _inputs)
             {
+                _checkedAt = _staleVersion;
                 return;
             }
         }
@@ -213,6 +241,7 @@ public sealed class RectTransform : Transform
 
         var oldParent = _knownParent as RectTransform;
         _knownParent = Parent;
+        _staleVersion++;
         if (oldParent.IsAlive())
         {
             LayoutRebuilder.MarkLayoutForRebuild(oldParent);
@@ -272,6 +301,10 @@ public sealed class RectTransform : Transform
 
     private Vector2 ParentSize() => ParentRect?.Rect.Size ?? Vector2.Zero;
 
+    private bool OwnInputsUnchanged() =>
+        _inputs.AnchoredPosition == _anchoredPosition && _inputs.SizeDelta == _sizeDelta && _inputs.Pivot == _pivot
+        && _inputs.AnchorMin == _anchorMin && _inputs.AnchorMax == _anchorMax;
+
     private ResolvedInputs CurrentInputs(RectTransform? parent, Rect parentRect) =>
         new(_anchorMin, _anchorMax, _anchoredPosition, _sizeDelta, _pivot, parentRect, parent);
 
@@ -297,7 +330,8 @@ public sealed class RectTransform : Transform
             size += parentRect.Size * (_anchorMax - _anchorMin);
         }
 
-        var oldSize = _rect.Size;
+        var oldRect = _rect;
+        var oldSize = oldRect.Size;
         _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         var position = AnchorReference(parent, parentRect) + _anchoredPosition;
         var local = LocalPosition;
@@ -308,8 +342,16 @@ public sealed class RectTransform : Transform
         _inputs = CurrentInputs(parent, parentRect);
         var wasResolved = _resolved;
         _resolved = true;
+        _checkedAt = _staleVersion;
         if (wasResolved && oldSize == size)
         {
+            if (oldRect != _rect)
+            {
+                // The children keep their rectangles but stand elsewhere about the new pivot; they catch up when read.
+                _staleVersion++;
+                _checkedAt = _staleVersion;
+            }
+
             return;
         }
 
@@ -317,7 +359,7 @@ public sealed class RectTransform : Transform
         {
             if (GetChild(i) is RectTransform child)
             {
-                child.EnsureResolved();
+                child.CheckAgainstParent();
             }
         }
 

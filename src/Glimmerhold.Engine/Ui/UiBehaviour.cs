@@ -7,4 +7,6 @@ public abstract class UiBehaviour : Behaviour
     public RectTransform RectTransform => Transform as RectTransform ?? UiObjects.PromoteTransform(SceneObject);
 
     protected internal override void HandleCreated() => UiObjects.PromoteTransform(SceneObject);
+
+    internal override void OnRunningChanged() => CanvasChanges.Note();
 }

@@ -25,35 +25,35 @@ public sealed class Canvas : UiBehaviour
     public CanvasRenderMode RenderMode
     {
         get => RootCanvas._renderMode;
-        set => _renderMode = value;
+        set => Change(ref _renderMode, value);
     }
 
     /// <summary>Draw order among canvases: higher draws on top and is hit first.</summary>
     public int SortingOrder
     {
         get => _sortingOrder;
-        set => _sortingOrder = value;
+        set => Change(ref _sortingOrder, value);
     }
 
     /// <summary>A nested canvas with this set sorts by its own order instead of drawing with its parent.</summary>
     public bool OverrideSorting
     {
         get => _overrideSorting;
-        set => _overrideSorting = value;
+        set => Change(ref _overrideSorting, value);
     }
 
     /// <summary>How far in front of its camera a camera canvas stands; a nested canvas uses its root's.</summary>
     public float PlaneDistance
     {
         get => IsRootCanvas ? _planeDistance : RootCanvas._planeDistance;
-        set => _planeDistance = value;
+        set => Change(ref _planeDistance, value);
     }
 
     /// <summary>The camera a screen-space-camera canvas stands in front of; a nested canvas uses its root's.</summary>
     public Camera? WorldCamera
     {
         get => IsRootCanvas ? _worldCamera : RootCanvas._worldCamera;
-        set => _worldCamera = value;
+        set => Change(ref _worldCamera, value);
     }
 
     /// <summary>True when the canvas stands in front of a camera: camera mode with a live camera.</summary>
@@ -162,6 +162,16 @@ public sealed class Canvas : UiBehaviour
     protected internal override void HandleDisabled()
     {
         CanvasUpdateSystem.Current.Unregister(this);
+    }
+
+    /// <summary>Sets a setting the draw order is gathered from, noting the change for the canvases' cached order.</summary>
+    private static void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            CanvasChanges.Note();
+        }
     }
 
     private Canvas? FindParentCanvas()

@@ -7,9 +7,6 @@ namespace Glimmerhold.Engine;
 /// </summary>
 public sealed class CanvasGroup : UiBehaviour
 {
-    /// <summary>Counts changes to what a group lets through, for the canvases' cached hit order.</summary>
-    internal static int Changes { get; private set; }
-
     [Setting] private float _alpha = 1f;
     [Setting] private bool _interactable = true;
     [Setting] private bool _blocksRaycasts = true;
@@ -18,7 +15,15 @@ public sealed class CanvasGroup : UiBehaviour
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var alpha = Math.Clamp(value, 0f, 1f);
+            if (_alpha != alpha)
+            {
+                _alpha = alpha;
+                CanvasChanges.Note();
+            }
+        }
     }
 
     public bool Interactable
@@ -33,7 +38,7 @@ public sealed class CanvasGroup : UiBehaviour
         set
         {
             _blocksRaycasts = value;
-            Changes++;
+            CanvasChanges.Note();
         }
     }
 
@@ -44,7 +49,7 @@ public sealed class CanvasGroup : UiBehaviour
         set
         {
             _ignoreParentGroups = value;
-            Changes++;
+            CanvasChanges.Note();
         }
     }
 

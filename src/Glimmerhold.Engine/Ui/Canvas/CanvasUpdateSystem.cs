@@ -9,7 +9,9 @@ namespace Glimmerhold.Engine;
 /// canvases by their camera's depth, then overlay canvases, each by sort order, camera canvases of one
 /// order farthest first, then by when they were enabled), and within a canvas the graphics in hierarchy
 /// order. Pointers hit that order from the top; a camera canvas whose camera is off is neither drawn nor hit.
-/// When nothing changed, an update walks the canvases and allocates nothing.
+/// The order is gathered again only when something it depends on changed since (see <see cref="CanvasChanges"/>,
+/// the cameras of camera canvases, the screen rectangles of the masks, a layout rebuilt); an idle frame walks
+/// no element, and the rectangles are resolved when the host or a hit test reads them.
 /// </summary>
 public sealed class CanvasUpdateSystem : IEngineSystem
 {
@@ -19,8 +21,10 @@ public sealed class CanvasUpdateSystem : IEngineSystem
     private readonly List<UiDrawItem> _items = new();
     private readonly List<CanvasBatch> _batches = new();
     private readonly List<PendingCanvas> _pending = new();
+    private readonly List<CameraView> _cameraViews = new();
+    private readonly List<GatheredClip> _clips = new();
     private int _registrations;
-    private (int Findable, int Hierarchy, int Groups) _gathered = (-1, -1, -1);
+    private int _gathered = -1;
 
     public static CanvasUpdateSystem Current => RuntimeService<CanvasUpdateSystem>.Get();
 
@@ -37,13 +41,11 @@ public sealed class CanvasUpdateSystem : IEngineSystem
 
     internal LayoutQueue Layout { get; } = new();
 
-    // The late update's order serves the host's drawing; the one before the frame's pointer events is gathered again
-    // only when objects were activated, components added, objects moved in the tree or groups changed since (the end
-    // of the frame may have loaded a scene or shown a screen). A graphic switched off since is not hit: hit tests
-    // check it as they go.
+    // The late update's order serves the host's drawing, the one before the frame's pointer events the hits (the end
+    // of the frame may have loaded a scene or shown a screen); both gather again only when the order may differ.
     void IEngineSystem.BeginFrame() => Update(gatherOnlyWhenChanged: true);
 
-    void IEngineSystem.LateFrame(float deltaTime) => Update();
+    void IEngineSystem.LateFrame(float deltaTime) => Update(gatherOnlyWhenChanged: true);
 
     /// <summary>Brings every canvas up to date now.</summary>
     public void Update() => Update(gatherOnlyWhenChanged: false);
@@ -59,14 +61,13 @@ public sealed class CanvasUpdateSystem : IEngineSystem
         }
 
         var layoutsBuilt = Layout.RebuildPending();
-        var stamp = (SceneObject.FindableVersion, Transform.HierarchyVersion, CanvasGroup.Changes);
-        if (gatherOnlyWhenChanged && !layoutsBuilt && _gathered == stamp)
+        if (gatherOnlyWhenChanged && !layoutsBuilt && _gathered == CanvasChanges.Version && CamerasUnchanged() && ClipsUnchanged())
         {
             return;
         }
 
         GatherDrawOrder();
-        _gathered = stamp;
+        _gathered = CanvasChanges.Version;
     }
 
     /// <summary>The top-most raycast target under the screen point.</summary>
@@ -169,14 +170,50 @@ public sealed class CanvasUpdateSystem : IEngineSystem
         }
     }
 
+    /// <summary>A camera switched on or off, moved in depth or gone reorders or hides the canvases in front of it.</summary>
+    private bool CamerasUnchanged()
+    {
+        if (_cameraViews.Count != _canvases.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_cameraViews[i] != CameraView.Of(_canvases[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A mask that moved or changed size clips what lies under it to another rectangle.</summary>
+    private bool ClipsUnchanged()
+    {
+        for (var i = 0; i < _clips.Count; i++)
+        {
+            if (_clips[i].Rect.GetScreenRect() != _clips[i].ScreenRect)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void GatherDrawOrder()
     {
         _items.Clear();
         _batches.Clear();
         _pending.Clear();
+        _cameraViews.Clear();
+        _clips.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
+            _cameraViews.Add(CameraView.Of(canvas));
             if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled && canvas.IsShown)
             {
                 _pending.Add(new PendingCanvas(canvas, 1f, true, false, default));
@@ -242,6 +279,7 @@ public sealed class CanvasUpdateSystem : IEngineSystem
         if (clips && rect is not null)
         {
             var own = rect.GetScreenRect();
+            _clips.Add(new GatheredClip(rect, own));
             clip = clipped ? clip.Intersect(own) : own;
             clipped = true;
         }
@@ -249,6 +287,23 @@ public sealed class CanvasUpdateSystem : IEngineSystem
         for (var i = 0; i < transform.ChildCount; i++)
         {
             Walk(transform.GetChild(i), batchCanvas, alpha, blocksRaycasts, clipped, clip);
+        }
+    }
+
+    private readonly record struct GatheredClip(RectTransform Rect, Rect ScreenRect);
+
+    /// <summary>What a canvas's camera decides about its order and whether it shows.</summary>
+    private readonly record struct CameraView(bool CameraSpace, bool Shown, float Depth)
+    {
+        public static CameraView Of(Canvas canvas)
+        {
+            if (!canvas.IsCameraSpace)
+            {
+                return new CameraView(false, true, 0f);
+            }
+
+            var camera = canvas.WorldCamera!;
+            return new CameraView(true, camera.IsActiveAndEnabled, camera.Depth);
         }
     }
 

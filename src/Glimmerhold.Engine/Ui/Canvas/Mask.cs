@@ -11,6 +11,13 @@ public sealed class Mask : UiBehaviour, IClipper
     public bool ShowMaskGraphic
     {
         get => _showMaskGraphic;
-        set => _showMaskGraphic = value;
+        set
+        {
+            if (_showMaskGraphic != value)
+            {
+                _showMaskGraphic = value;
+                CanvasChanges.Note();
+            }
+        }
     }
 }

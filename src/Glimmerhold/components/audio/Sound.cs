@@ -15,6 +15,11 @@ public class Sound
 
     private const float DefaultPlayTimeThreshold = 0.1f;
 
+    /// <summary>A threshold near zero lets any number overlap; past this many, voices are made when needed.</summary>
+    private const float MaxReservedShots = 16f;
+
+    private const float MinReservedGap = 0.05f;
+
     public string name = string.Empty;
 
     public AudioClip? audioClip;
@@ -40,6 +45,22 @@ public class Sound
 
     /// <summary>The volume last applied: own volume times master volume.</summary>
     public float AppliedVolume => _volume;
+
+    /// <summary>
+    /// How many one-shots of this sound can be heard at once: it starts at most once per replay threshold and each
+    /// lasts its clip. Its source makes their voices ahead, so a battle's busiest moment allocates nothing.
+    /// </summary>
+    public int MostOverlappingShots(float playTimeThreshold)
+    {
+        var length = audioClip?.Length ?? 0f;
+        if (length <= 0f)
+        {
+            return 0;
+        }
+
+        var starts = MathF.Ceiling(length / MathF.Max(playTimeThreshold, MinReservedGap));
+        return (int)MathF.Min(starts + 1f, MaxReservedShots);
+    }
 
     /// <summary>Starts the sound (as a one-shot over what its source plays when <paramref name="shot"/> is set) unless it started within the replay threshold.</summary>
     public void Play(bool shot)

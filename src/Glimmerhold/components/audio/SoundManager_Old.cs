@@ -499,6 +499,7 @@ public class SoundManager_Old : SingletonMb<SoundManager_Old>
         source.Clip = sound.audioClip;
         source.Loop = sound.loop;
         sound.audioSource = source;
+        source.ReserveOneShots(sound.MostOverlappingShots(playTimeThreshold));
         sounds[GetHash(sound.name)] = sound;
         sound.lastPlayTime = 0f;
     }

@@ -14,7 +14,8 @@ public class LevelData
     public Dictionary<string, object> values = new();
     public float startXp;
     public bool isEndless;
-    public Dictionary<Team, float> damageInflicted = new(ReferenceEqualityComparer.Instance);
+    // Room for the teams of a battle from the start: the first hit of each must not grow it mid-fight.
+    public Dictionary<Team, float> damageInflicted = new(4, ReferenceEqualityComparer.Instance);
 
     public static LevelData FromData(LevelSaveData data)
     {

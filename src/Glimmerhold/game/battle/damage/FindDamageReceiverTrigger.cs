@@ -112,15 +112,18 @@ public class FindDamageReceiverTrigger : Behaviour
         return kept;
     }
 
-    // Stable: a result goes behind every one at its distance.
+    // Stable: a result goes behind every one at its distance. The few results shift in place, without the list's
+    // own insert and its array copy.
     private void InsertByDistance(FindDamageReceiverResult result)
     {
         var at = _results.Count;
+        _results.Add(result);
         while (at > 0 && _results[at - 1].hit.Distance > result.hit.Distance)
         {
+            _results[at] = _results[at - 1];
             at--;
         }
 
-        _results.Insert(at, result);
+        _results[at] = result;
     }
 }

@@ -70,7 +70,7 @@ public sealed partial class DeltaDnaManager : Behaviour
     }
 
     /// <summary>Records an event when the service runs (the player consented); otherwise nothing leaves the game.</summary>
-    private static bool Send(AnalyticsEvent analyticsEvent, string logLine, params object?[] args)
+    private static bool Send(AnalyticsEvent analyticsEvent, string logLine, params ReadOnlySpan<object?> args)
     {
         var analytics = PlatformServices.Analytics;
         if (!analytics.IsStarted)

@@ -163,7 +163,7 @@ public sealed class DevUi : SingletonMb<DevUi>
     public void OnToggleTime() => EngineTime.TimeScale = EngineTime.TimeScale == 1f ? 0f : 1f;
 
     // Lines may come from any thread; the window shows them at the next frame.
-    private void OnLogLine(LogLine line) => _incoming.Enqueue(line);
+    private void OnLogLine(LogEntry line) => _incoming.Enqueue(line.ToLine());
 
     private static void SetText(Text? text, float value)
     {

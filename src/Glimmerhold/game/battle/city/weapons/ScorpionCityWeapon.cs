@@ -42,6 +42,7 @@ public class ScorpionCityWeapon : CityWeapon
     public override void Initialization(bool resetMods)
     {
         arrowPool = PoolManager.Instance?.GetPool(arrowTemplate)?.Fill(SpearPoolSize);
+        _shot = [damageTypeMappings];
         ReloadSpear();
         base.Initialization(resetMods);
     }
