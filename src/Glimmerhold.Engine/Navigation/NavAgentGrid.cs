@@ -50,15 +50,32 @@ internal sealed class NavAgentGrid
         _oversizedCount = 0;
     }
 
+    /// <summary>Makes room ahead for <paramref name="agents"/> agents, so binning them later does not grow the grid. Held agents are kept.</summary>
+    public void Reserve(int agents)
+    {
+        if (agents > _squares.Length)
+        {
+            GrowAgents(Math.Max(agents, _squares.Length * 2));
+        }
+
+        if (agents * 4 > _entries.Length)
+        {
+            Array.Resize(ref _entries, Math.Max(agents * 4, _entries.Length * 2));
+        }
+
+        var cells = Math.Max(MinCellBudget, agents * 4);
+        if (cells > _cellStart.Length)
+        {
+            Array.Resize(ref _cellStart, cells);
+            Array.Resize(ref _cellCount, cells);
+        }
+    }
+
     public void Add(float minX, float minZ, float maxX, float maxZ)
     {
         if (_count == _squares.Length)
         {
-            Array.Resize(ref _squares, _count * 2);
-            _found = new int[_squares.Length + 1];
-            _order = new long[_found.Length];
-            Array.Resize(ref _firstCellX, _squares.Length);
-            Array.Resize(ref _firstCellZ, _squares.Length);
+            GrowAgents(_count * 2);
         }
 
         // An agent too big for the grid is offered to every query, as the engine's grid does.
@@ -76,6 +93,15 @@ internal sealed class NavAgentGrid
         }
 
         _squares[_count++] = new Square(minX, minZ, maxX, maxZ, inCells);
+    }
+
+    private void GrowAgents(int size)
+    {
+        Array.Resize(ref _squares, size);
+        Array.Resize(ref _firstCellX, size);
+        Array.Resize(ref _firstCellZ, size);
+        _found = new int[size + 1];
+        _order = new long[size + 1];
     }
 
     /// <summary>Lays out the cells over the agents added since <see cref="Clear"/> and fills them, in slot order.</summary>

@@ -33,12 +33,7 @@ public sealed partial class NavigationSystem
         _agentGrid.Clear();
         _largestAgentRadius = 0f;
         _furthestMove = 0f;
-        if (_agentPositions.Length < _agents.Count)
-        {
-            _agentPositions = new Vector3[Math.Max(_agents.Count, _agentPositions.Length * 2)];
-            _binnedPositions = new Vector3[_agentPositions.Length];
-            _agentRadii = new float[_agentPositions.Length];
-        }
+        ReserveAgentData(_agents.Count);
 
         for (var i = 0; i < _agents.Count; i++)
         {
@@ -53,6 +48,17 @@ public sealed partial class NavigationSystem
         }
 
         _agentGrid.Build();
+    }
+
+    private void ReserveAgentData(int agents)
+    {
+        if (_agentPositions.Length < agents)
+        {
+            var size = Math.Max(agents, _agentPositions.Length * 2);
+            Array.Resize(ref _agentPositions, size);
+            Array.Resize(ref _binnedPositions, size);
+            Array.Resize(ref _agentRadii, size);
+        }
     }
 
     private void Moved(int slot, Vector3 position)

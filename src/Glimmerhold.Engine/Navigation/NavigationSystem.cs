@@ -77,14 +77,8 @@ public sealed partial class NavigationSystem : IEngineSystem
     {
         var agents = ++_agentCopies;
         _agents.EnsureCapacity(agents);
-        _nearAgents.EnsureCapacity(agents);
         _agentGrid.Reserve(agents);
-        if (_agentPositions.Length < agents)
-        {
-            var size = Math.Max(agents, _agentPositions.Length * 2);
-            Array.Resize(ref _agentPositions, size);
-            Array.Resize(ref _agentRadii, size);
-        }
+        ReserveAgentData(agents);
     }
 
     internal void Unregister(NavAgent agent)
