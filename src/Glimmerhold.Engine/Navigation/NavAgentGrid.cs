@@ -12,17 +12,25 @@ internal sealed class NavAgentGrid
     private const int MaxCellsPerItem = 256;
     private const int MinCellBudget = 4096;
 
+    /// <summary>
+    /// Room for a full battle's agents (and their entries, about two each) from the start, so a growing army allocates
+    /// nothing; the cells start at the budget below which they are never coarsened.
+    /// </summary>
+    private const int StartingCapacity = 1024;
+
     private readonly float _baseCellSize;
-    private Square[] _squares = new Square[64];
+    private Square[] _squares = new Square[StartingCapacity];
     private int _count;
     private int[] _oversized = new int[8];
     private int _oversizedCount;
     private int _inCells;
-    private int[] _cellStart = new int[64];
-    private int[] _cellCount = new int[64];
-    private Entry[] _entries = new Entry[128];
-    private int[] _found = new int[65];
-    private long[] _order = new long[65];
+    private int[] _cellStart = new int[MinCellBudget];
+    private int[] _cellCount = new int[MinCellBudget];
+    private Entry[] _entries = new Entry[StartingCapacity * 4];
+    private int[] _found = new int[StartingCapacity + 1];
+    private long[] _order = new long[StartingCapacity + 1];
+    private int[] _firstCellX = new int[StartingCapacity];
+    private int[] _firstCellZ = new int[StartingCapacity];
     private float _cellSize;
     private int _minX;
     private int _minZ;
@@ -42,26 +50,32 @@ internal sealed class NavAgentGrid
         _oversizedCount = 0;
     }
 
-    /// <summary>Makes room for this many agents ahead, so the frames that follow bin them without growing.</summary>
+    /// <summary>Makes room ahead for <paramref name="agents"/> agents, so binning them later does not grow the grid. Held agents are kept.</summary>
     public void Reserve(int agents)
     {
-        if (_squares.Length >= agents)
+        if (agents > _squares.Length)
         {
-            return;
+            GrowAgents(Math.Max(agents, _squares.Length * 2));
         }
 
-        Array.Resize(ref _squares, agents);
-        _found = new int[agents + 1];
-        _order = new long[agents + 1];
+        if (agents * 4 > _entries.Length)
+        {
+            Array.Resize(ref _entries, Math.Max(agents * 4, _entries.Length * 2));
+        }
+
+        var cells = Math.Max(MinCellBudget, agents * 4);
+        if (cells > _cellStart.Length)
+        {
+            Array.Resize(ref _cellStart, cells);
+            Array.Resize(ref _cellCount, cells);
+        }
     }
 
     public void Add(float minX, float minZ, float maxX, float maxZ)
     {
         if (_count == _squares.Length)
         {
-            Array.Resize(ref _squares, _count * 2);
-            _found = new int[_squares.Length + 1];
-            _order = new long[_found.Length];
+            GrowAgents(_count * 2);
         }
 
         // An agent too big for the grid is offered to every query, as the engine's grid does.
@@ -79,6 +93,15 @@ internal sealed class NavAgentGrid
         }
 
         _squares[_count++] = new Square(minX, minZ, maxX, maxZ, inCells);
+    }
+
+    private void GrowAgents(int size)
+    {
+        Array.Resize(ref _squares, size);
+        Array.Resize(ref _firstCellX, size);
+        Array.Resize(ref _firstCellZ, size);
+        _found = new int[size + 1];
+        _order = new long[size + 1];
     }
 
     /// <summary>Lays out the cells over the agents added since <see cref="Clear"/> and fills them, in slot order.</summary>
@@ -139,6 +162,8 @@ internal sealed class NavAgentGrid
 
             CellRange(square, out var x0, out var x1, out var z0, out var z1);
             var entry = new Entry(i, square.MinX, square.MinZ, square.MaxX, square.MaxZ, x0, z0);
+            _firstCellX[i] = x0;
+            _firstCellZ[i] = z0;
             for (var x = x0; x <= x1; x++)
             {
                 for (var z = z0; z <= z1; z++)
@@ -228,12 +253,17 @@ internal sealed class NavAgentGrid
                     ref var entry = ref entries[e];
                     var meets = ((entry.CellX0 == x) | firstColumn) & ((entry.CellZ0 == z) | firstRow)
                         & (entry.MinX <= maxX) & (entry.MaxX >= minX) & (entry.MinZ <= maxZ) & (entry.MaxZ >= minZ);
-                    var outerCell = (Math.Max(entry.CellX0, outerX0) * _height) + Math.Max(entry.CellZ0, outerZ0);
                     results[found] = entry.Slot;
-                    order[found] = ((long)outerCell << 32) | (uint)entry.Slot;
                     found += meets ? 1 : 0;
                 }
             }
+        }
+
+        for (var i = _oversizedCount; i < found; i++)
+        {
+            var slot = results[i];
+            var outerCell = (Math.Max(_firstCellX[slot], outerX0) * _height) + Math.Max(_firstCellZ[slot], outerZ0);
+            order[i] = ((long)outerCell << 32) | (uint)slot;
         }
 
         // Few agents, mostly in order already: an insertion sort.

@@ -18,9 +18,11 @@ public sealed partial class NavigationSystem
     /// <summary>How far beyond its radius the close query reaches; a frame's move of a walking agent is well within it.</summary>
     private const float CloseMargin = 0.5f;
 
-    private Vector3[] _agentPositions = new Vector3[64];
-    private Vector3[] _binnedPositions = new Vector3[64];
-    private float[] _agentRadii = new float[64];
+    private const int StartingAgents = 1024;
+
+    private Vector3[] _agentPositions = new Vector3[StartingAgents];
+    private Vector3[] _binnedPositions = new Vector3[StartingAgents];
+    private float[] _agentRadii = new float[StartingAgents];
     private float _largestAgentRadius;
 
     /// <summary>The furthest any agent has moved, along X or Z, from where it was binned; NaN once a move gave NaN.</summary>
@@ -31,7 +33,8 @@ public sealed partial class NavigationSystem
         _agentGrid.Clear();
         _largestAgentRadius = 0f;
         _furthestMove = 0f;
-        EnsureAgentRoom(_agents.Count);
+        ReserveAgentData(_agents.Count);
+
         for (var i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
@@ -47,18 +50,15 @@ public sealed partial class NavigationSystem
         _agentGrid.Build();
     }
 
-    /// <summary>Grows the per-agent arrays, keeping what they hold, to room for this many agents.</summary>
-    private void EnsureAgentRoom(int agents)
+    private void ReserveAgentData(int agents)
     {
-        if (_agentPositions.Length >= agents)
+        if (_agentPositions.Length < agents)
         {
-            return;
+            var size = Math.Max(agents, _agentPositions.Length * 2);
+            Array.Resize(ref _agentPositions, size);
+            Array.Resize(ref _binnedPositions, size);
+            Array.Resize(ref _agentRadii, size);
         }
-
-        var size = Math.Max(agents, _agentPositions.Length * 2);
-        Array.Resize(ref _agentPositions, size);
-        Array.Resize(ref _binnedPositions, size);
-        Array.Resize(ref _agentRadii, size);
     }
 
     private void Moved(int slot, Vector3 position)

@@ -78,7 +78,7 @@ public sealed partial class NavigationSystem : IEngineSystem
         var agents = ++_agentCopies;
         _agents.EnsureCapacity(agents);
         _agentGrid.Reserve(agents);
-        EnsureAgentRoom(agents);
+        ReserveAgentData(agents);
     }
 
     internal void Unregister(NavAgent agent)

@@ -96,6 +96,7 @@ internal sealed class SpatialGrid
         var cells = Math.Max(MinCellBudget, items * 4);
         Grow(ref _cellStart, cells);
         Grow(ref _cellCount, cells);
+        Grow(ref _cellLayers, cells);
     }
 
     /// <summary>Whether the rectangle an item was inserted with touches the given one (edges included).</summary>

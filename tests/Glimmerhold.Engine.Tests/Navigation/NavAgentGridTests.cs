@@ -36,6 +36,13 @@ public sealed class NavAgentGridTests
             }
 
             grid.Build();
+
+            // Room made for an army being raised keeps the agents already binned.
+            if (round == 1)
+            {
+                grid.Reserve(agents * 8);
+            }
+
             var expected = new List<int>();
             for (var q = 0; q < agents; q++)
             {
