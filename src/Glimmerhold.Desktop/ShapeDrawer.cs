@@ -12,7 +12,7 @@ namespace Glimmerhold.Desktop;
 /// Draws the enabled, visible shape renderers through one camera with the sun's light. Each primitive is a low-poly
 /// unit mesh placed by a matrix (round shapes larger than a figure take finer meshes); capsules take a mesh made for
 /// their proportions (height over width, in sixteenths), so a capsule is one copy however it is stretched. Shapes out of the camera's view are skipped, and the rest are
-/// gathered per mesh and drawn with one instanced draw per mesh.
+/// gathered per mesh and drawn with one instanced draw per mesh, the opaque ones nearest first.
 /// </summary>
 public sealed unsafe class ShapeDrawer : IDisposable
 {
@@ -79,7 +79,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
     }
 
     /// <summary>Draws every shape <paramref name="camera"/> sees; call between the 3D mode's begin and end.</summary>
-    public void Draw(EngineCamera camera)
+    public void Draw(EngineCamera camera, DrawTally tally)
     {
         for (var i = 0; i < _batches.Count; i++)
         {
@@ -87,6 +87,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
 
         var frustum = ViewFrustum.Of(camera);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         var renderers = ShapeRenderer.AllEnabled;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -103,14 +105,14 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 continue;
             }
 
-            Gather(renderer, world, radius > FineRadius);
+            Gather(renderer, world, radius > FineRadius, Vector3.Dot(world.Translation - eye, forward));
         }
 
         // Opaque shapes draw without blending, which the software rasteriser pays for at every pixel; see-through ones after.
         Rlgl.DisableColorBlend();
-        DrawBatches(translucent: false);
+        DrawBatches(translucent: false, tally);
         Rlgl.EnableColorBlend();
-        DrawBatches(translucent: true);
+        DrawBatches(translucent: true, tally);
     }
 
     public void Dispose()
@@ -124,7 +126,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
         _plain.Dispose();
     }
 
-    private void DrawBatches(bool translucent)
+    private void DrawBatches(bool translucent, DrawTally tally)
     {
         for (var i = 0; i < _batches.Count; i++)
         {
@@ -134,13 +136,18 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 continue;
             }
 
+            if (!translucent)
+            {
+                batch.SortNearestFirst();
+            }
+
             if (_instanced.IsValid)
             {
-                batch.DrawInstanced(_instancedMaterial);
+                batch.DrawInstanced(_instancedMaterial, tally);
             }
             else
             {
-                batch.DrawOneByOne(_plainMaterial);
+                batch.DrawOneByOne(_plainMaterial, tally);
             }
         }
     }
@@ -166,41 +173,41 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return size.Length() * 0.5f * MathF.Sqrt(scale);
     }
 
-    private void Gather(ShapeRenderer renderer, Matrix4x4 world, bool fine)
+    private void Gather(ShapeRenderer renderer, Matrix4x4 world, bool fine, float depth)
     {
         var color = RaylibSpace.ToRaylib(ShownColor(renderer));
         var size = renderer.Size;
         switch (renderer.Kind)
         {
             case ShapeKind.Box:
-                Add(_boxes, Matrix4x4.CreateScale(size) * world, color);
+                Add(_boxes, Matrix4x4.CreateScale(size) * world, color, depth);
                 break;
             case ShapeKind.Sphere:
-                Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color, depth);
                 break;
             case ShapeKind.Cylinder:
-                Add(fine ? _fineCylinders : _cylinders, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineCylinders : _cylinders, Matrix4x4.CreateScale(size) * world, color, depth);
                 break;
             case ShapeKind.Cone:
-                Add(fine ? _fineCones : _cones, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineCones : _cones, Matrix4x4.CreateScale(size) * world, color, depth);
                 break;
             case ShapeKind.Plane:
-                Add(_planes, Matrix4x4.CreateScale(size.X, 1f, size.Z) * world, color);
+                Add(_planes, Matrix4x4.CreateScale(size.X, 1f, size.Z) * world, color, depth);
                 break;
             case ShapeKind.Capsule:
-                AddCapsule(size, world, color, fine);
+                AddCapsule(size, world, color, fine, depth);
                 break;
         }
     }
 
-    private void AddCapsule(Vector3 size, Matrix4x4 world, Color color, bool fine)
+    private void AddCapsule(Vector3 size, Matrix4x4 world, Color color, bool fine, float depth)
     {
         var width = (size.X + size.Z) * 0.5f;
         var steps = width > 1e-6f ? (int)MathF.Round(size.Y / width * CapsuleSteps) : 0;
         if (steps <= CapsuleSteps)
         {
             // No longer than it is wide: both caps meet, and the capsule is a ball squeezed to its size.
-            Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color);
+            Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color, depth);
             return;
         }
 
@@ -212,9 +219,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
             _batches.Insert(_batches.Count - 1, batch);
         }
 
-        Add(batch, Matrix4x4.CreateScale(size.X, size.Y * CapsuleSteps / steps, size.Z) * world, color);
+        Add(batch, Matrix4x4.CreateScale(size.X, size.Y * CapsuleSteps / steps, size.Z) * world, color, depth);
     }
 
-    private static void Add(ShapeBatch batch, Matrix4x4 model, Color color) =>
-        batch.Add(InstancedLightShader.WithColor(RaylibSpace.ToRaylib(model), color));
+    private static void Add(ShapeBatch batch, Matrix4x4 model, Color color, float depth) =>
+        batch.Add(InstancedLightShader.WithColor(RaylibSpace.ToRaylib(model), color), depth);
 }
