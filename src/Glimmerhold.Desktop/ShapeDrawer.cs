@@ -12,7 +12,7 @@ namespace Glimmerhold.Desktop;
 /// Draws the enabled, visible shape renderers through one camera with the sun's light. Each primitive is a low-poly
 /// unit mesh placed by a matrix (round shapes larger than a figure take finer meshes); capsules take a mesh made for
 /// their proportions (height over width, in sixteenths), so a capsule is one copy however it is stretched. Shapes out of the camera's view are skipped, and the rest are
-/// gathered per mesh and drawn with one instanced draw per mesh, the opaque ones nearest first.
+/// gathered per mesh and drawn baked, one draw per mesh, the opaque ones nearest first.
 /// </summary>
 public sealed unsafe class ShapeDrawer : IDisposable
 {
@@ -24,9 +24,12 @@ public sealed unsafe class ShapeDrawer : IDisposable
     /// <summary>Round shapes reaching farther than this from their centre take the fine meshes, so their outline stays round.</summary>
     private const float FineRadius = 2f;
 
+    private const float Ambient = 0.45f;
+
     private static readonly Vector3 SunDirection = new(0.35f, -1f, 0.55f);
 
-    private readonly InstancedLightShader _instanced;
+    private readonly VertexColorShader _vertexColor;
+    private readonly ShapeLight _light;
     private readonly FlatLightShader _plain;
     private readonly ShapeBatch _boxes;
     private readonly ShapeBatch _spheres;
@@ -38,19 +41,20 @@ public sealed unsafe class ShapeDrawer : IDisposable
     private readonly ShapeBatch _planes;
     private readonly List<ShapeBatch> _batches;
     private readonly Dictionary<int, ShapeBatch> _capsules = new();
-    private Material _instancedMaterial;
+    private Material _bakedMaterial;
     private Material _plainMaterial;
 
     public ShapeDrawer()
     {
-        _instanced = new InstancedLightShader(SunDirection, ambient: 0.45f);
-        _plain = new FlatLightShader(SunDirection, ambient: 0.45f);
-        if (!_instanced.IsValid)
+        _vertexColor = new VertexColorShader();
+        _light = new ShapeLight(-RaylibSpace.ToRaylib(SunDirection), Ambient);
+        _plain = new FlatLightShader(SunDirection, Ambient);
+        if (!_vertexColor.IsValid)
         {
-            Log.Warning("The instancing shader couldn't be compiled; shapes are drawn one by one.");
+            Log.Warning("The vertex-colour shader couldn't be compiled; shapes are drawn one by one.");
         }
 
-        if (!_instanced.IsValid && !_plain.IsValid)
+        if (!_vertexColor.IsValid && !_plain.IsValid)
         {
             Log.Warning("The lighting shader couldn't be compiled; shapes are drawn unlit.");
         }
@@ -65,11 +69,11 @@ public sealed unsafe class ShapeDrawer : IDisposable
         _planes = new ShapeBatch(LowPolyMesh.Plane());
         // The ground goes last, so the pixels the figures cover are refused by the depth test before they are shaded.
         _batches = new List<ShapeBatch> { _boxes, _spheres, _cylinders, _cones, _fineSpheres, _fineCylinders, _fineCones, _planes };
-        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _bakedMaterial = Raylib.LoadMaterialDefault();
         _plainMaterial = Raylib.LoadMaterialDefault();
-        if (_instanced.IsValid)
+        if (_vertexColor.IsValid)
         {
-            _instancedMaterial.Shader = _instanced.Shader;
+            _bakedMaterial.Shader = _vertexColor.Shader;
         }
 
         if (_plain.IsValid)
@@ -119,10 +123,10 @@ public sealed unsafe class ShapeDrawer : IDisposable
     {
         for (var i = 0; i < _batches.Count; i++)
         {
-            Raylib.UnloadMesh(_batches[i].Mesh);
+            _batches[i].Dispose();
         }
 
-        _instanced.Dispose();
+        _vertexColor.Dispose();
         _plain.Dispose();
     }
 
@@ -141,9 +145,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 batch.SortNearestFirst();
             }
 
-            if (_instanced.IsValid)
+            if (_vertexColor.IsValid)
             {
-                batch.DrawInstanced(_instancedMaterial, tally);
+                batch.DrawBaked(_bakedMaterial, _light, tally);
             }
             else
             {
@@ -223,5 +227,5 @@ public sealed unsafe class ShapeDrawer : IDisposable
     }
 
     private static void Add(ShapeBatch batch, Matrix4x4 model, Color color, float depth) =>
-        batch.Add(InstancedLightShader.WithColor(RaylibSpace.ToRaylib(model), color), depth);
+        batch.Add(ShapeBatch.WithColor(RaylibSpace.ToRaylib(model), color), depth);
 }
