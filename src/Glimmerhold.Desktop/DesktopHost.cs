@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<string> _requestedCaptures = new();
     private readonly WindowNotifications _notifications = new();
     private readonly FrameStats _frameStats = new();
+    private readonly FramePhases _phases = new("step", "world", "overlays", "showing");
     private readonly StartupTimes _startupTimes = new();
     private LogSink? _log;
     private FontLibrary? _fonts;
@@ -109,6 +110,8 @@ public sealed class DesktopHost : IDisposable
         {
             Log.Info("{0}", _startupTimes.Summary());
             Log.Info("{0}", _frameStats.Summary());
+            Log.Info("{0}", _phases.Summary());
+            Log.Info("{0}", _world!.Tally.Summary());
         }
 
         Log.Info("Glimmerhold quit.");
@@ -171,6 +174,7 @@ public sealed class DesktopHost : IDisposable
         {
             frame++;
             _frameStats.FrameStarted();
+            _phases.FrameStarted();
             last = _quitRequested || Raylib.WindowShouldClose() || frame >= _options.FrameLimit;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
@@ -188,12 +192,16 @@ public sealed class DesktopHost : IDisposable
 
             runtime.Step(Raylib.GetFrameTime());
             ApplyFrameRate();
+            _phases.PhaseEnded();
             Raylib.BeginDrawing();
             _world!.Draw();
+            _phases.PhaseEnded();
             for (var i = 0; i < _overlays.Count; i++)
             {
                 _overlays[i].DrawOverlay(_fonts!, width, height);
             }
+
+            _phases.PhaseEnded();
 
             for (var i = 0; i < _requestedCaptures.Count; i++)
             {
@@ -207,6 +215,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            _phases.PhaseEnded();
             _startupTimes.FrameShown();
         }
     }

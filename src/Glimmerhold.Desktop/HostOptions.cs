@@ -17,7 +17,7 @@ public sealed class HostOptions
         "  --crowd N           figures on the field in the CrowdSmoke view (default 60)\n" +
         "  --enemies N         enemies that come in waves in the FullBattle view (default 200)\n" +
         "  --player returning  with no save in the data folder, start as a player who has finished the tutorial\n" +
-        "  --stats             log when the first frame and the home screen came, the frame count and the median and 95th percentile frame time, when the game quits\n" +
+        "  --stats             log when the first frame and the home screen came, the frame count, the median and 95th percentile frame time, where it went and the world's draw calls and vertices, when the game quits\n" +
         "  --debug             a developer's run: the debug and developer panels can be opened";
 
     public string? DataDirectory { get; private set; }

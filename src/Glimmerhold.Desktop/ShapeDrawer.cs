@@ -12,7 +12,7 @@ namespace Glimmerhold.Desktop;
 /// Draws the enabled, visible shape renderers through one camera with the sun's light. Each primitive is a low-poly
 /// unit mesh placed by a matrix (round shapes larger than a figure take finer meshes); capsules take a mesh made for
 /// their proportions (height over width, in sixteenths), so a capsule is one copy however it is stretched. Shapes out of the camera's view are skipped, and the rest are
-/// gathered per mesh and drawn with one instanced draw per mesh.
+/// gathered per mesh and drawn baked, one draw per mesh, the opaque ones nearest first.
 /// </summary>
 public sealed unsafe class ShapeDrawer : IDisposable
 {
@@ -24,9 +24,12 @@ public sealed unsafe class ShapeDrawer : IDisposable
     /// <summary>Round shapes reaching farther than this from their centre take the fine meshes, so their outline stays round.</summary>
     private const float FineRadius = 2f;
 
+    private const float Ambient = 0.45f;
+
     private static readonly Vector3 SunDirection = new(0.35f, -1f, 0.55f);
 
-    private readonly InstancedLightShader _instanced;
+    private readonly VertexColorShader _vertexColor;
+    private readonly ShapeLight _light;
     private readonly FlatLightShader _plain;
     private readonly ShapeBatch _boxes;
     private readonly ShapeBatch _spheres;
@@ -38,19 +41,20 @@ public sealed unsafe class ShapeDrawer : IDisposable
     private readonly ShapeBatch _planes;
     private readonly List<ShapeBatch> _batches;
     private readonly Dictionary<int, ShapeBatch> _capsules = new();
-    private Material _instancedMaterial;
+    private Material _bakedMaterial;
     private Material _plainMaterial;
 
     public ShapeDrawer()
     {
-        _instanced = new InstancedLightShader(SunDirection, ambient: 0.45f);
-        _plain = new FlatLightShader(SunDirection, ambient: 0.45f);
-        if (!_instanced.IsValid)
+        _vertexColor = new VertexColorShader();
+        _light = new ShapeLight(-RaylibSpace.ToRaylib(SunDirection), Ambient);
+        _plain = new FlatLightShader(SunDirection, Ambient);
+        if (!_vertexColor.IsValid)
         {
-            Log.Warning("The instancing shader couldn't be compiled; shapes are drawn one by one.");
+            Log.Warning("The vertex-colour shader couldn't be compiled; shapes are drawn one by one.");
         }
 
-        if (!_instanced.IsValid && !_plain.IsValid)
+        if (!_vertexColor.IsValid && !_plain.IsValid)
         {
             Log.Warning("The lighting shader couldn't be compiled; shapes are drawn unlit.");
         }
@@ -65,11 +69,11 @@ public sealed unsafe class ShapeDrawer : IDisposable
         _planes = new ShapeBatch(LowPolyMesh.Plane());
         // The ground goes last, so the pixels the figures cover are refused by the depth test before they are shaded.
         _batches = new List<ShapeBatch> { _boxes, _spheres, _cylinders, _cones, _fineSpheres, _fineCylinders, _fineCones, _planes };
-        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _bakedMaterial = Raylib.LoadMaterialDefault();
         _plainMaterial = Raylib.LoadMaterialDefault();
-        if (_instanced.IsValid)
+        if (_vertexColor.IsValid)
         {
-            _instancedMaterial.Shader = _instanced.Shader;
+            _bakedMaterial.Shader = _vertexColor.Shader;
         }
 
         if (_plain.IsValid)
@@ -79,7 +83,7 @@ public sealed unsafe class ShapeDrawer : IDisposable
     }
 
     /// <summary>Draws every shape <paramref name="camera"/> sees; call between the 3D mode's begin and end.</summary>
-    public void Draw(EngineCamera camera)
+    public void Draw(EngineCamera camera, DrawTally tally)
     {
         for (var i = 0; i < _batches.Count; i++)
         {
@@ -87,6 +91,8 @@ public sealed unsafe class ShapeDrawer : IDisposable
         }
 
         var frustum = ViewFrustum.Of(camera);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         var renderers = ShapeRenderer.AllEnabled;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -103,28 +109,28 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 continue;
             }
 
-            Gather(renderer, world, radius > FineRadius);
+            Gather(renderer, world, radius > FineRadius, Vector3.Dot(world.Translation - eye, forward));
         }
 
         // Opaque shapes draw without blending, which the software rasteriser pays for at every pixel; see-through ones after.
         Rlgl.DisableColorBlend();
-        DrawBatches(translucent: false);
+        DrawBatches(translucent: false, tally);
         Rlgl.EnableColorBlend();
-        DrawBatches(translucent: true);
+        DrawBatches(translucent: true, tally);
     }
 
     public void Dispose()
     {
         for (var i = 0; i < _batches.Count; i++)
         {
-            Raylib.UnloadMesh(_batches[i].Mesh);
+            _batches[i].Dispose();
         }
 
-        _instanced.Dispose();
+        _vertexColor.Dispose();
         _plain.Dispose();
     }
 
-    private void DrawBatches(bool translucent)
+    private void DrawBatches(bool translucent, DrawTally tally)
     {
         for (var i = 0; i < _batches.Count; i++)
         {
@@ -134,13 +140,18 @@ public sealed unsafe class ShapeDrawer : IDisposable
                 continue;
             }
 
-            if (_instanced.IsValid)
+            if (!translucent)
             {
-                batch.DrawInstanced(_instancedMaterial);
+                batch.SortNearestFirst();
+            }
+
+            if (_vertexColor.IsValid)
+            {
+                batch.DrawBaked(_bakedMaterial, _light, tally);
             }
             else
             {
-                batch.DrawOneByOne(_plainMaterial);
+                batch.DrawOneByOne(_plainMaterial, tally);
             }
         }
     }
@@ -166,41 +177,41 @@ public sealed unsafe class ShapeDrawer : IDisposable
         return size.Length() * 0.5f * MathF.Sqrt(scale);
     }
 
-    private void Gather(ShapeRenderer renderer, Matrix4x4 world, bool fine)
+    private void Gather(ShapeRenderer renderer, Matrix4x4 world, bool fine, float depth)
     {
         var color = RaylibSpace.ToRaylib(ShownColor(renderer));
         var size = renderer.Size;
         switch (renderer.Kind)
         {
             case ShapeKind.Box:
-                Add(_boxes, Matrix4x4.CreateScale(size) * world, color);
+                Add(_boxes, Matrix4x4.CreateScale(size) * world, color, depth);
                 break;
             case ShapeKind.Sphere:
-                Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color, depth);
                 break;
             case ShapeKind.Cylinder:
-                Add(fine ? _fineCylinders : _cylinders, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineCylinders : _cylinders, Matrix4x4.CreateScale(size) * world, color, depth);
                 break;
             case ShapeKind.Cone:
-                Add(fine ? _fineCones : _cones, Matrix4x4.CreateScale(size) * world, color);
+                Add(fine ? _fineCones : _cones, Matrix4x4.CreateScale(size) * world, color, depth);
                 break;
             case ShapeKind.Plane:
-                Add(_planes, Matrix4x4.CreateScale(size.X, 1f, size.Z) * world, color);
+                Add(_planes, Matrix4x4.CreateScale(size.X, 1f, size.Z) * world, color, depth);
                 break;
             case ShapeKind.Capsule:
-                AddCapsule(size, world, color, fine);
+                AddCapsule(size, world, color, fine, depth);
                 break;
         }
     }
 
-    private void AddCapsule(Vector3 size, Matrix4x4 world, Color color, bool fine)
+    private void AddCapsule(Vector3 size, Matrix4x4 world, Color color, bool fine, float depth)
     {
         var width = (size.X + size.Z) * 0.5f;
         var steps = width > 1e-6f ? (int)MathF.Round(size.Y / width * CapsuleSteps) : 0;
         if (steps <= CapsuleSteps)
         {
             // No longer than it is wide: both caps meet, and the capsule is a ball squeezed to its size.
-            Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color);
+            Add(fine ? _fineSpheres : _spheres, Matrix4x4.CreateScale(size) * world, color, depth);
             return;
         }
 
@@ -212,9 +223,9 @@ public sealed unsafe class ShapeDrawer : IDisposable
             _batches.Insert(_batches.Count - 1, batch);
         }
 
-        Add(batch, Matrix4x4.CreateScale(size.X, size.Y * CapsuleSteps / steps, size.Z) * world, color);
+        Add(batch, Matrix4x4.CreateScale(size.X, size.Y * CapsuleSteps / steps, size.Z) * world, color, depth);
     }
 
-    private static void Add(ShapeBatch batch, Matrix4x4 model, Color color) =>
-        batch.Add(InstancedLightShader.WithColor(RaylibSpace.ToRaylib(model), color));
+    private static void Add(ShapeBatch batch, Matrix4x4 model, Color color, float depth) =>
+        batch.Add(ShapeBatch.WithColor(RaylibSpace.ToRaylib(model), color), depth);
 }

@@ -1,3 +1,4 @@
+using Glimmerhold.Desktop.Rendering;
 using Raylib_cs;
 using EngineCamera = Glimmerhold.Engine.Camera;
 
@@ -10,12 +11,16 @@ public sealed class WorldRenderer : IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly List<EngineCamera> _cameras = new();
 
+    /// <summary>The draw calls and vertices of every frame drawn so far.</summary>
+    public DrawTally Tally { get; } = new();
+
     public void Draw()
     {
         CollectCamerasByDepth();
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(Color.Black);
+            Tally.FrameEnded();
             return;
         }
 
@@ -25,10 +30,12 @@ public sealed class WorldRenderer : IDisposable
             var camera = _cameras[i];
             Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
             Raylib.BeginMode3D(ToRaylib(camera));
-            _shapes.Draw(camera);
-            _particles.Draw(camera);
+            _shapes.Draw(camera, Tally);
+            _particles.Draw(camera, Tally);
             Raylib.EndMode3D();
         }
+
+        Tally.FrameEnded();
     }
 
     public void Dispose() => _shapes.Dispose();

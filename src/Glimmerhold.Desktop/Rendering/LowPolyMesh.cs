@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Glimmerhold.Desktop.Rendering;
 
 /// <summary>
-/// Builds the unit primitives shapes are drawn from, with as few shared vertices as the battle camera needs: round
-/// shapes come coarse (a ball of 77 vertices instead of 2,304, for figures and props) or fine (for ground and walls,
-/// whose outline would show its corners). Every mesh is centred on its origin and one unit across (a capsule is one
-/// unit across and as tall as asked); triangles face outwards.
+/// Builds the unit primitives shapes are drawn from, with as few faces as the battle camera needs: round shapes come
+/// coarse (a ball of 100 faces on 52 vertices, for figures and props) or fine (for ground and walls, whose outline
+/// would show its corners). Faces that meet with the same normal share their vertices (no seam or pole copies), since
+/// the software rasteriser shades every vertex of every copy. Every mesh is centred on its origin and one unit across
+/// (a capsule is one unit across and as tall as asked); triangles face outwards.
 /// </summary>
 public static unsafe class LowPolyMesh
 {
@@ -38,12 +39,14 @@ public static unsafe class LowPolyMesh
     {
         var builder = new Builder(sides);
         var stacks = StacksFor(sides);
-        for (var stack = 0; stack <= stacks; stack++)
+        var top = Pole(builder, Vector3.UnitY, 0f);
+        for (var stack = 1; stack < stacks; stack++)
         {
             Ring(builder, MathF.PI * stack / stacks, 0f);
         }
 
-        Bands(builder, stacks + 1);
+        Pole(builder, -Vector3.UnitY, 0f);
+        Bands(builder, top, stacks - 1);
         return builder.Upload();
     }
 
@@ -56,17 +59,19 @@ public static unsafe class LowPolyMesh
         var builder = new Builder(sides);
         var half = (MathF.Max(height, 1f) - 1f) * 0.5f;
         var stacks = StacksFor(sides) / 2;
-        for (var stack = 0; stack <= stacks; stack++)
+        var top = Pole(builder, Vector3.UnitY, half);
+        for (var stack = 1; stack <= stacks; stack++)
         {
             Ring(builder, MathF.PI * 0.5f * stack / stacks, half);
         }
 
-        for (var stack = 0; stack <= stacks; stack++)
+        for (var stack = 0; stack < stacks; stack++)
         {
             Ring(builder, MathF.PI * 0.5f * (1f + ((float)stack / stacks)), -half);
         }
 
-        Bands(builder, (stacks + 1) * 2);
+        Pole(builder, -Vector3.UnitY, -half);
+        Bands(builder, top, stacks * 2);
         return builder.Upload();
     }
 
@@ -75,7 +80,7 @@ public static unsafe class LowPolyMesh
     {
         var builder = new Builder(sides);
         var side = builder.Count;
-        for (var i = 0; i <= builder.Sides; i++)
+        for (var i = 0; i < builder.Sides; i++)
         {
             var normal = builder.Around(i);
             builder.Add((normal * 0.5f) - new Vector3(0f, 0.5f, 0f), normal);
@@ -85,7 +90,8 @@ public static unsafe class LowPolyMesh
         for (var i = 0; i < builder.Sides; i++)
         {
             var a = side + (i * 2);
-            builder.Quad(a, a + 2, a + 3, a + 1);
+            var b = side + (builder.Next(i) * 2);
+            builder.Quad(a, b, b + 1, a + 1);
         }
 
         Disc(builder, 0.5f, Vector3.UnitY);
@@ -97,17 +103,20 @@ public static unsafe class LowPolyMesh
     public static Mesh Cone(int sides)
     {
         var builder = new Builder(sides);
+        var rim = builder.Count;
+        for (var i = 0; i < builder.Sides; i++)
+        {
+            var around = builder.Around(i);
+            builder.Add((around * 0.5f) - new Vector3(0f, 0.5f, 0f), SlopeNormal(around));
+        }
+
         for (var i = 0; i < builder.Sides; i++)
         {
             // Each face gets its own tip, so the sides shade as a cone and not as a dome.
-            var a = builder.Around(i);
-            var b = builder.Around(i + 1);
-            var middle = Vector3.Normalize(a + b);
-            var first = builder.Count;
-            builder.Add((a * 0.5f) - new Vector3(0f, 0.5f, 0f), SlopeNormal(a));
-            builder.Add((b * 0.5f) - new Vector3(0f, 0.5f, 0f), SlopeNormal(b));
+            var middle = Vector3.Normalize(builder.Around(i) + builder.Around(i + 1));
+            var tip = builder.Count;
             builder.Add(new Vector3(0f, 0.5f, 0f), SlopeNormal(middle));
-            builder.Triangle(first, first + 1, first + 2);
+            builder.Triangle(rim + i, rim + builder.Next(i), tip);
         }
 
         Disc(builder, -0.5f, -Vector3.UnitY);
@@ -126,12 +135,20 @@ public static unsafe class LowPolyMesh
         return builder.Upload();
     }
 
+    /// <summary>The pole of a ball of radius 0.5 moved up by <paramref name="lift"/> that faces <paramref name="normal"/> (up or down).</summary>
+    private static int Pole(Builder builder, Vector3 normal, float lift)
+    {
+        var index = builder.Count;
+        builder.Add((normal * 0.5f) + new Vector3(0f, lift, 0f), normal);
+        return index;
+    }
+
     /// <summary>A ring of the ball of radius 0.5 at <paramref name="polar"/> radians from its top, moved up by <paramref name="lift"/>.</summary>
     private static void Ring(Builder builder, float polar, float lift)
     {
         var ring = MathF.Sin(polar);
         var y = MathF.Cos(polar);
-        for (var i = 0; i <= builder.Sides; i++)
+        for (var i = 0; i < builder.Sides; i++)
         {
             var around = builder.Around(i);
             var normal = new Vector3(around.X * ring, y, around.Z * ring);
@@ -139,26 +156,28 @@ public static unsafe class LowPolyMesh
         }
     }
 
-    /// <summary>Joins each ring to the next; the first and last rings are the poles, where each band closes to a fan.</summary>
-    private static void Bands(Builder builder, int rings)
+    /// <summary>
+    /// Joins the top pole at <paramref name="top"/> to the first of <paramref name="rings"/> rings that follow it, each
+    /// ring to the next, and the last to the bottom pole after them; every vertex is shared by the faces that meet there.
+    /// </summary>
+    private static void Bands(Builder builder, int top, int rings)
     {
-        var row = builder.Sides + 1;
-        for (var ring = 0; ring < rings - 1; ring++)
+        var first = top + 1;
+        var bottom = first + (rings * builder.Sides);
+        for (var i = 0; i < builder.Sides; i++)
         {
-            for (var i = 0; i < builder.Sides; i++)
+            var next = builder.Next(i);
+            builder.Triangle(top, first + i, first + next);
+            for (var ring = 0; ring < rings - 1; ring++)
             {
-                var a = (ring * row) + i;
-                var b = a + row;
-                if (ring > 0)
-                {
-                    builder.Triangle(a, a + 1, b);
-                }
-
-                if (ring < rings - 2)
-                {
-                    builder.Triangle(a + 1, b + 1, b);
-                }
+                var a = first + (ring * builder.Sides);
+                var b = a + builder.Sides;
+                builder.Triangle(a + i, a + next, b + i);
+                builder.Triangle(a + next, b + next, b + i);
             }
+
+            var last = bottom - builder.Sides;
+            builder.Triangle(last + i, last + next, bottom);
         }
     }
 
@@ -166,14 +185,14 @@ public static unsafe class LowPolyMesh
     {
         var centre = builder.Count;
         builder.Add(new Vector3(0f, y, 0f), normal);
-        for (var i = 0; i <= builder.Sides; i++)
+        for (var i = 0; i < builder.Sides; i++)
         {
             builder.Add((builder.Around(i) * 0.5f) + new Vector3(0f, y, 0f), normal);
         }
 
         for (var i = 0; i < builder.Sides; i++)
         {
-            builder.Triangle(centre, centre + 1 + i, centre + 2 + i);
+            builder.Triangle(centre, centre + 1 + i, centre + 1 + builder.Next(i));
         }
     }
 
@@ -198,6 +217,9 @@ public static unsafe class LowPolyMesh
         public int Sides { get; }
 
         public int Count => _positions.Count;
+
+        /// <summary>The step after <paramref name="step"/> round the axis, the last one wrapping to the first.</summary>
+        public int Next(int step) => step + 1 == Sides ? 0 : step + 1;
 
         /// <summary>The unit direction in the XZ plane of the <paramref name="step"/>-th of <see cref="Sides"/> steps round.</summary>
         public Vector3 Around(int step)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmerhold.Desktop.Rendering;
 using Glimmerhold.Engine;
 using Raylib_cs;
 using EngineCamera = Glimmerhold.Engine.Camera;
@@ -11,7 +12,7 @@ namespace Glimmerhold.Desktop;
 /// </summary>
 public sealed class ParticleDrawer
 {
-    public void Draw(EngineCamera camera)
+    public void Draw(EngineCamera camera, DrawTally tally)
     {
         if (!Runtime.HasCurrent || Runtime.Current.GetSystem<ParticleWorld>() is not { } world || world.Systems.Count == 0)
         {
@@ -22,6 +23,7 @@ public sealed class ParticleDrawer
         var up = camera.Transform.Up;
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
+        var quads = 0;
         var systems = world.Systems;
         for (var s = 0; s < systems.Count; s++)
         {
@@ -32,6 +34,7 @@ public sealed class ParticleDrawer
             }
 
             var particles = system.Particles;
+            quads += particles.Length;
             for (var i = 0; i < particles.Length; i++)
             {
                 DrawQuad(particles[i], right, up);
@@ -39,6 +42,7 @@ public sealed class ParticleDrawer
         }
 
         Rlgl.End();
+        tally.Add(quads > 0 ? 1 : 0, quads * 4);
         Rlgl.EnableBackfaceCulling();
     }
 
