@@ -10,7 +10,6 @@ namespace Glimmerhold.Engine;
 internal sealed class NavAgentGrid
 {
     private const int MaxCellsPerItem = 256;
-    private const int MinCellBudget = 4096;
 
     /// <summary>
     /// Room for a full battle's agents (and their entries, about two each) from the start, so a growing army allocates
@@ -24,8 +23,8 @@ internal sealed class NavAgentGrid
     private int[] _oversized = new int[8];
     private int _oversizedCount;
     private int _inCells;
-    private int[] _cellStart = new int[MinCellBudget];
-    private int[] _cellCount = new int[MinCellBudget];
+    private int[] _cellStart = new int[GridCells.MinCellBudget];
+    private int[] _cellCount = new int[GridCells.MinCellBudget];
     private Entry[] _entries = new Entry[StartingCapacity * 4];
     private int[] _found = new int[StartingCapacity + 1];
     private long[] _order = new long[StartingCapacity + 1];
@@ -63,7 +62,7 @@ internal sealed class NavAgentGrid
             Array.Resize(ref _entries, Math.Max(agents * 4, _entries.Length * 2));
         }
 
-        var cells = Math.Max(MinCellBudget, agents * 4);
+        var cells = Math.Max(GridCells.MinCellBudget, agents * 4);
         if (cells > _cellStart.Length)
         {
             Array.Resize(ref _cellStart, cells);
@@ -79,8 +78,8 @@ internal sealed class NavAgentGrid
         }
 
         // An agent too big for the grid is offered to every query, as the engine's grid does.
-        var spanX = (long)Cell(maxX, _baseCellSize) - Cell(minX, _baseCellSize) + 1;
-        var spanZ = (long)Cell(maxZ, _baseCellSize) - Cell(minZ, _baseCellSize) + 1;
+        var spanX = (long)GridCells.Cell(maxX, _baseCellSize) - GridCells.Cell(minX, _baseCellSize) + 1;
+        var spanZ = (long)GridCells.Cell(maxZ, _baseCellSize) - GridCells.Cell(minZ, _baseCellSize) + 1;
         var inCells = spanX * spanZ <= MaxCellsPerItem;
         if (!inCells)
         {
@@ -185,10 +184,10 @@ internal sealed class NavAgentGrid
             return new ReadOnlySpan<int>(_found, 0, found);
         }
 
-        var x0 = Math.Max(Cell(minX, _cellSize) - _minX, 0);
-        var x1 = Math.Min(Cell(maxX, _cellSize) - _minX, _width - 1);
-        var z0 = Math.Max(Cell(minZ, _cellSize) - _minZ, 0);
-        var z1 = Math.Min(Cell(maxZ, _cellSize) - _minZ, _height - 1);
+        var x0 = Math.Max(GridCells.Cell(minX, _cellSize) - _minX, 0);
+        var x1 = Math.Min(GridCells.Cell(maxX, _cellSize) - _minX, _width - 1);
+        var z0 = Math.Max(GridCells.Cell(minZ, _cellSize) - _minZ, 0);
+        var z1 = Math.Min(GridCells.Cell(maxZ, _cellSize) - _minZ, _height - 1);
         var entries = _entries;
         var results = _found;
         for (var x = x0; x <= x1; x++)
@@ -231,12 +230,12 @@ internal sealed class NavAgentGrid
             return new ReadOnlySpan<int>(_found, 0, found);
         }
 
-        var outerX0 = Math.Max(Cell(outerMinX, _cellSize) - _minX, 0);
-        var outerZ0 = Math.Max(Cell(outerMinZ, _cellSize) - _minZ, 0);
-        var x0 = Math.Max(Cell(minX, _cellSize) - _minX, 0);
-        var x1 = Math.Min(Cell(maxX, _cellSize) - _minX, _width - 1);
-        var z0 = Math.Max(Cell(minZ, _cellSize) - _minZ, 0);
-        var z1 = Math.Min(Cell(maxZ, _cellSize) - _minZ, _height - 1);
+        var outerX0 = Math.Max(GridCells.Cell(outerMinX, _cellSize) - _minX, 0);
+        var outerZ0 = Math.Max(GridCells.Cell(outerMinZ, _cellSize) - _minZ, 0);
+        var x0 = Math.Max(GridCells.Cell(minX, _cellSize) - _minX, 0);
+        var x1 = Math.Min(GridCells.Cell(maxX, _cellSize) - _minX, _width - 1);
+        var z0 = Math.Max(GridCells.Cell(minZ, _cellSize) - _minZ, 0);
+        var z1 = Math.Min(GridCells.Cell(maxZ, _cellSize) - _minZ, _height - 1);
         var entries = _entries;
         var results = _found;
         var order = _order;
@@ -305,23 +304,7 @@ internal sealed class NavAgentGrid
             }
         }
 
-        var budget = Math.Max(MinCellBudget, _inCells * 4);
-        _cellSize = _baseCellSize;
-        while (true)
-        {
-            _minX = Cell(minX, _cellSize);
-            _minZ = Cell(minZ, _cellSize);
-            var width = (long)Cell(maxX, _cellSize) - _minX + 1;
-            var height = (long)Cell(maxZ, _cellSize) - _minZ + 1;
-            if (width * height <= budget)
-            {
-                _width = (int)width;
-                _height = (int)height;
-                break;
-            }
-
-            _cellSize *= 2f;
-        }
+        GridCells.Fit(_baseCellSize, _inCells, minX, minZ, maxX, maxZ, out _cellSize, out _minX, out _minZ, out _width, out _height);
 
         var cells = _width * _height;
         if (cells > _cellStart.Length)
@@ -334,17 +317,12 @@ internal sealed class NavAgentGrid
 
     private void CellRange(in Square square, out int x0, out int x1, out int z0, out int z1)
     {
-        x0 = Cell(square.MinX, _cellSize) - _minX;
-        x1 = Cell(square.MaxX, _cellSize) - _minX;
-        z0 = Cell(square.MinZ, _cellSize) - _minZ;
-        z1 = Cell(square.MaxZ, _cellSize) - _minZ;
+        x0 = GridCells.Cell(square.MinX, _cellSize) - _minX;
+        x1 = GridCells.Cell(square.MaxX, _cellSize) - _minX;
+        z0 = GridCells.Cell(square.MinZ, _cellSize) - _minZ;
+        z1 = GridCells.Cell(square.MaxZ, _cellSize) - _minZ;
     }
 
-    private static int Cell(float value, float cellSize)
-    {
-        var cell = MathF.Floor(value / cellSize);
-        return (int)Math.Clamp(cell, -1_000_000f, 1_000_000f);
-    }
 
     private readonly record struct Square(float MinX, float MinZ, float MaxX, float MaxZ, bool InCells);
 

@@ -12,7 +12,6 @@ namespace Glimmerhold.Engine;
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerItem = 256;
-    private const int MinCellBudget = 4096;
 
     /// <summary>An item no wider than a cell lies over at most four.</summary>
     private const int EntriesPerItemAhead = 4;
@@ -64,8 +63,8 @@ internal sealed class SpatialGrid
 
         _rectById[id] = new ItemRect(id, minX, minZ, maxX, maxZ, layerBits);
 
-        var spanX = (long)Cell(maxX, _baseCellSize) - Cell(minX, _baseCellSize) + 1;
-        var spanZ = (long)Cell(maxZ, _baseCellSize) - Cell(minZ, _baseCellSize) + 1;
+        var spanX = (long)GridCells.Cell(maxX, _baseCellSize) - GridCells.Cell(minX, _baseCellSize) + 1;
+        var spanZ = (long)GridCells.Cell(maxZ, _baseCellSize) - GridCells.Cell(minZ, _baseCellSize) + 1;
         if (spanX * spanZ > MaxCellsPerItem)
         {
             Append(ref _oversized, ref _oversizedCount, id);
@@ -93,7 +92,7 @@ internal sealed class SpatialGrid
         Grow(ref _stamps, items);
         Grow(ref _rectById, items);
         Grow(ref _entries, items * EntriesPerItemAhead);
-        var cells = Math.Max(MinCellBudget, items * 4);
+        var cells = Math.Max(GridCells.MinCellBudget, items * 4);
         Grow(ref _cellStart, cells);
         Grow(ref _cellCount, cells);
         Grow(ref _cellLayers, cells);
@@ -126,10 +125,10 @@ internal sealed class SpatialGrid
             return;
         }
 
-        var x0 = Math.Max(Cell(minX, _cellSize) - _minX, 0);
-        var x1 = Math.Min(Cell(maxX, _cellSize) - _minX, _width - 1);
-        var z0 = Math.Max(Cell(minZ, _cellSize) - _minZ, 0);
-        var z1 = Math.Min(Cell(maxZ, _cellSize) - _minZ, _height - 1);
+        var x0 = Math.Max(GridCells.Cell(minX, _cellSize) - _minX, 0);
+        var x1 = Math.Min(GridCells.Cell(maxX, _cellSize) - _minX, _width - 1);
+        var z0 = Math.Max(GridCells.Cell(minZ, _cellSize) - _minZ, 0);
+        var z1 = Math.Min(GridCells.Cell(maxZ, _cellSize) - _minZ, _height - 1);
         var query = new ItemRect(-1, minX, minZ, maxX, maxZ, layerMask);
         for (var x = x0; x <= x1; x++)
         {
@@ -150,8 +149,8 @@ internal sealed class SpatialGrid
 
         var query = new ItemRect(-1, 0f, 0f, 0f, 0f, layerMask);
         var dx = b.X - a.X;
-        var x0 = Math.Max(Cell(MathF.Min(a.X, b.X) - radius, _cellSize) - _minX, 0);
-        var x1 = Math.Min(Cell(MathF.Max(a.X, b.X) + radius, _cellSize) - _minX, _width - 1);
+        var x0 = Math.Max(GridCells.Cell(MathF.Min(a.X, b.X) - radius, _cellSize) - _minX, 0);
+        var x1 = Math.Min(GridCells.Cell(MathF.Max(a.X, b.X) + radius, _cellSize) - _minX, _width - 1);
         for (var x = x0; x <= x1; x++)
         {
             // The part of the segment whose X lies in this column (widened by the radius) spans a Z range.
@@ -183,8 +182,8 @@ internal sealed class SpatialGrid
 
             var za = a.Z + ((b.Z - a.Z) * t0);
             var zb = a.Z + ((b.Z - a.Z) * t1);
-            var z0 = Math.Max(Cell(MathF.Min(za, zb) - radius, _cellSize) - _minZ, 0);
-            var z1 = Math.Min(Cell(MathF.Max(za, zb) + radius, _cellSize) - _minZ, _height - 1);
+            var z0 = Math.Max(GridCells.Cell(MathF.Min(za, zb) - radius, _cellSize) - _minZ, 0);
+            var z1 = Math.Min(GridCells.Cell(MathF.Max(za, zb) + radius, _cellSize) - _minZ, _height - 1);
             AddColumn(x, z0, z1, results, stamp, query, clipped: false);
         }
     }
@@ -270,23 +269,7 @@ internal sealed class SpatialGrid
             maxZ = MathF.Max(maxZ, item.MaxZ);
         }
 
-        var budget = Math.Max(MinCellBudget, _itemCount * 4);
-        _cellSize = _baseCellSize;
-        while (true)
-        {
-            _minX = Cell(minX, _cellSize);
-            _minZ = Cell(minZ, _cellSize);
-            var width = (long)Cell(maxX, _cellSize) - _minX + 1;
-            var height = (long)Cell(maxZ, _cellSize) - _minZ + 1;
-            if (width * height <= budget)
-            {
-                _width = (int)width;
-                _height = (int)height;
-                break;
-            }
-
-            _cellSize *= 2f;
-        }
+        GridCells.Fit(_baseCellSize, _itemCount, minX, minZ, maxX, maxZ, out _cellSize, out _minX, out _minZ, out _width, out _height);
 
         var cells = _width * _height;
         if (cells > _cellStart.Length)
@@ -300,10 +283,10 @@ internal sealed class SpatialGrid
 
     private void CellRange(in ItemRect item, out int x0, out int x1, out int z0, out int z1)
     {
-        x0 = Cell(item.MinX, _cellSize) - _minX;
-        x1 = Cell(item.MaxX, _cellSize) - _minX;
-        z0 = Cell(item.MinZ, _cellSize) - _minZ;
-        z1 = Cell(item.MaxZ, _cellSize) - _minZ;
+        x0 = GridCells.Cell(item.MinX, _cellSize) - _minX;
+        x1 = GridCells.Cell(item.MaxX, _cellSize) - _minX;
+        z0 = GridCells.Cell(item.MinZ, _cellSize) - _minZ;
+        z1 = GridCells.Cell(item.MaxZ, _cellSize) - _minZ;
     }
 
     /// <summary>Adds the unstamped items of the query's layers in one column's cells; clipped, only those whose rectangle touches the query's.</summary>
@@ -378,11 +361,6 @@ internal sealed class SpatialGrid
         array[count++] = value;
     }
 
-    private static int Cell(float value, float cellSize)
-    {
-        var cell = MathF.Floor(value / cellSize);
-        return (int)Math.Clamp(cell, -1_000_000f, 1_000_000f);
-    }
 
     private readonly record struct ItemRect(int Id, float MinX, float MinZ, float MaxX, float MaxZ, int LayerBits);
 }
