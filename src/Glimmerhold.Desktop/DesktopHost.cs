@@ -87,6 +87,7 @@ public sealed class DesktopHost : IDisposable
 
         Audio = RaylibAudioDevice.TryOpen();
         _world = new WorldRenderer();
+        _frameStats.Keeping = _phases.Keeping = _world.Tally.Keeping = _options.Stats;
         _fonts.UploadReadyBands();
         registering.GetAwaiter().GetResult();
 

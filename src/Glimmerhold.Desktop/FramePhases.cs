@@ -27,9 +27,17 @@ public sealed class FramePhases
         }
     }
 
+    /// <summary>Whether frames are timed; a run without --stats times none, so a long session does not grow the store.</summary>
+    public bool Keeping { get; set; } = true;
+
     /// <summary>Starts timing a frame's first phase.</summary>
     public void FrameStarted()
     {
+        if (!Keeping)
+        {
+            return;
+        }
+
         if (_frames == _times[0].Length)
         {
             for (var i = 0; i < _times.Length; i++)
@@ -45,6 +53,11 @@ public sealed class FramePhases
     /// <summary>Ends the phase being timed and starts the next; ending the last one ends the frame.</summary>
     public void PhaseEnded()
     {
+        if (!Keeping)
+        {
+            return;
+        }
+
         var now = Stopwatch.GetTimestamp();
         _times[_phase][_frames] = Stopwatch.GetElapsedTime(_phaseStart, now).TotalMilliseconds;
         _phaseStart = now;

@@ -15,10 +15,13 @@ public sealed class FrameStats
 
     public int Count => _count;
 
+    /// <summary>Whether frames are kept; a run without --stats keeps none, so a long session does not grow the store.</summary>
+    public bool Keeping { get; set; } = true;
+
     /// <summary>Called at the start of every frame; the first call only starts the clock.</summary>
     public void FrameStarted()
     {
-        if (_clock.IsRunning)
+        if (_clock.IsRunning && Keeping)
         {
             if (_count == _times.Length)
             {

@@ -14,6 +14,9 @@ public sealed class DrawTally
     private int _frameDraws;
     private int _frameVertices;
 
+    /// <summary>Whether frames are kept; a run without --stats keeps none, so a long session does not grow the store.</summary>
+    public bool Keeping { get; set; } = true;
+
     public void Add(int draws, int vertices)
     {
         _frameDraws += draws;
@@ -23,6 +26,13 @@ public sealed class DrawTally
     /// <summary>Keeps the frame's figures and starts the next frame's.</summary>
     public void FrameEnded()
     {
+        if (!Keeping)
+        {
+            _frameDraws = 0;
+            _frameVertices = 0;
+            return;
+        }
+
         if (_frames == _draws.Length)
         {
             Array.Resize(ref _draws, _frames * 2);

@@ -9,7 +9,6 @@ namespace Glimmerhold.Engine;
 /// </summary>
 internal sealed class NavAgentGrid
 {
-    private const int MaxCellsPerItem = 256;
 
     /// <summary>
     /// Room for a full battle's agents (and their entries, about two each) from the start, so a growing army allocates
@@ -78,9 +77,7 @@ internal sealed class NavAgentGrid
         }
 
         // An agent too big for the grid is offered to every query, as the engine's grid does.
-        var spanX = (long)GridCells.Cell(maxX, _baseCellSize) - GridCells.Cell(minX, _baseCellSize) + 1;
-        var spanZ = (long)GridCells.Cell(maxZ, _baseCellSize) - GridCells.Cell(minZ, _baseCellSize) + 1;
-        var inCells = spanX * spanZ <= MaxCellsPerItem;
+        var inCells = GridCells.LiesInCells(_baseCellSize, minX, minZ, maxX, maxZ);
         if (!inCells)
         {
             if (_oversizedCount == _oversized.Length)

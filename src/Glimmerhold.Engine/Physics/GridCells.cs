@@ -9,11 +9,31 @@ internal static class GridCells
     /// <summary>The fewest cells a grid may use before it widens its cells.</summary>
     public const int MinCellBudget = 4096;
 
+    /// <summary>The most cells of the base size an item may cover and still be binned in them.</summary>
+    public const int MaxCellsPerItem = 256;
+
     /// <summary>The cell holding a coordinate, kept within a range that cannot overflow.</summary>
     public static int Cell(float value, float cellSize)
     {
         var cell = MathF.Floor(value / cellSize);
         return (int)Math.Clamp(cell, -1_000_000f, 1_000_000f);
+    }
+
+    /// <summary>
+    /// Whether an item is binned in cells; one over more than <see cref="MaxCellsPerItem"/>, or without a finite
+    /// rectangle (a body whose move gave NaN), is offered to every query instead, so it cannot stretch the layout over
+    /// the others.
+    /// </summary>
+    public static bool LiesInCells(float baseCellSize, float minX, float minZ, float maxX, float maxZ)
+    {
+        if (!float.IsFinite(minX) || !float.IsFinite(minZ) || !float.IsFinite(maxX) || !float.IsFinite(maxZ))
+        {
+            return false;
+        }
+
+        var spanX = (long)Cell(maxX, baseCellSize) - Cell(minX, baseCellSize) + 1;
+        var spanZ = (long)Cell(maxZ, baseCellSize) - Cell(minZ, baseCellSize) + 1;
+        return spanX * spanZ <= MaxCellsPerItem;
     }
 
     /// <summary>

@@ -11,7 +11,6 @@ namespace Glimmerhold.Engine;
 /// </summary>
 internal sealed class SpatialGrid
 {
-    private const int MaxCellsPerItem = 256;
 
     /// <summary>An item no wider than a cell lies over at most four.</summary>
     private const int EntriesPerItemAhead = 4;
@@ -63,9 +62,7 @@ internal sealed class SpatialGrid
 
         _rectById[id] = new ItemRect(id, minX, minZ, maxX, maxZ, layerBits);
 
-        var spanX = (long)GridCells.Cell(maxX, _baseCellSize) - GridCells.Cell(minX, _baseCellSize) + 1;
-        var spanZ = (long)GridCells.Cell(maxZ, _baseCellSize) - GridCells.Cell(minZ, _baseCellSize) + 1;
-        if (spanX * spanZ > MaxCellsPerItem)
+        if (!GridCells.LiesInCells(_baseCellSize, minX, minZ, maxX, maxZ))
         {
             Append(ref _oversized, ref _oversizedCount, id);
         }

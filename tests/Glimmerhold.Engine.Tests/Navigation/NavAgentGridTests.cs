@@ -58,4 +58,28 @@ public sealed class NavAgentGridTests
             }
         }
     }
+
+    [Fact]
+    public void AnAgentWithoutAFinitePlaceLeavesTheOthersInTheirCells()
+    {
+        var grid = new NavAgentGrid(NavigationSystem.AgentCellSize);
+        var reference = new SpatialGrid(NavigationSystem.AgentCellSize);
+        grid.Clear();
+        for (var i = 0; i < 40; i++)
+        {
+            var (minX, minZ, maxX, maxZ) = i == 7 ? (float.NaN, float.NaN, float.NaN, float.NaN) : (i * 1.5f, i * 0.5f, (i * 1.5f) + 0.8f, (i * 0.5f) + 0.8f);
+            grid.Add(minX, minZ, maxX, maxZ);
+            reference.Insert(i, minX, minZ, maxX, maxZ);
+        }
+
+        grid.Build();
+        var expected = new List<int>();
+        for (var i = 0; i < 40; i += 3)
+        {
+            expected.Clear();
+            reference.QueryRect(i * 1.5f, i * 0.5f, (i * 1.5f) + 2f, (i * 0.5f) + 2f, expected);
+            Assert.Equal(expected, grid.Query(i * 1.5f, i * 0.5f, (i * 1.5f) + 2f, (i * 0.5f) + 2f).ToArray());
+            Assert.Contains(i, expected);
+        }
+    }
 }
