@@ -34,6 +34,8 @@ internal sealed class HookList
     /// <summary>A behaviour that will join this list was copied: room for it is made now, not when it is switched on.</summary>
     public void ReserveForCopy() => _items.EnsureCapacity(_items.Count + ++_copies);
 
+    public void ReleaseCopy() => _copies = Math.Max(0, _copies - 1);
+
     public void Remove(Behaviour behaviour)
     {
         var index = behaviour.HookSlots[_slot];

@@ -217,6 +217,8 @@ public sealed class Runtime : IDisposable
     /// </summary>
     internal void ReserveForCopy() => _destroyQueue.EnsureCapacity(++_copiesMade);
 
+    internal void ReleaseCopy() => _copiesMade = Math.Max(0, _copiesMade - 1);
+
     /// <summary>A behaviour was copied (as the armies are raised): the hook lists it will join have room for it.</summary>
     internal void ReserveHooksFor(Behaviour behaviour)
     {
@@ -255,6 +257,23 @@ public sealed class Runtime : IDisposable
         if ((hooks & kind) != 0)
         {
             list.Add(behaviour);
+        }
+    }
+
+    /// <summary>A copied behaviour was destroyed: the hook lists stop keeping room for it.</summary>
+    internal void ReleaseHooksFor(Behaviour behaviour)
+    {
+        var hooks = HookTable.For(behaviour.GetType());
+        ReleaseIfOverridden(hooks, HookKind.Frame, _frame);
+        ReleaseIfOverridden(hooks, HookKind.LateFrame, _lateFrame);
+        ReleaseIfOverridden(hooks, HookKind.PhysicsStep, _physics);
+    }
+
+    private static void ReleaseIfOverridden(HookKind hooks, HookKind kind, HookList list)
+    {
+        if ((hooks & kind) != 0)
+        {
+            list.ReleaseCopy();
         }
     }
 

@@ -142,6 +142,15 @@ public sealed class NavAgent : Behaviour
         }
     }
 
+    internal override void OnCopyGone()
+    {
+        base.OnCopyGone();
+        if (Runtime.HasCurrent)
+        {
+            Navigation.System.ReleaseCopy();
+        }
+    }
+
     protected internal override void HandleEnabled()
     {
         _system = Navigation.System;

@@ -81,6 +81,9 @@ public sealed partial class NavigationSystem : IEngineSystem
         ReserveAgentData(agents);
     }
 
+    /// <summary>A copied agent was destroyed: room is kept for the copies alive, not for every copy ever made.</summary>
+    internal void ReleaseCopy() => _agentCopies = Math.Max(0, _agentCopies - 1);
+
     internal void Unregister(NavAgent agent)
     {
         SwapRemove(_agents, agent, agent.Slot, static (a, slot) => a.Slot = slot);

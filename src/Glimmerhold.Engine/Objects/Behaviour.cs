@@ -216,6 +216,14 @@ public abstract class Behaviour : Component
 
     internal override void OnObjectDeactivated() => Disable();
 
+    internal override void OnCopyGone()
+    {
+        if (Runtime.HasCurrent)
+        {
+            Runtime.Current.ReleaseHooksFor(this);
+        }
+    }
+
     internal override void RunDestroyHooks()
     {
         if (WasCreated)

@@ -68,6 +68,30 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Whether this component was made by copying; the room its systems keep for it is given back when it goes.</summary>
+    internal bool IsCopy { get; private set; }
+
+    internal void MarkCopied()
+    {
+        IsCopy = true;
+        OnCopied();
+    }
+
+    /// <summary>Called once when a copied component is destroyed: what <see cref="OnCopied"/> reserved is released.</summary>
+    internal virtual void OnCopyGone()
+    {
+    }
+
+    /// <summary>Runs the destroy hooks and, for a copy, gives back the room reserved for it.</summary>
+    internal void RunDestroyHooksAndRelease()
+    {
+        RunDestroyHooks();
+        if (IsCopy)
+        {
+            OnCopyGone();
+        }
+    }
+
     /// <summary>Called when the owning object stops being active in the hierarchy.</summary>
     internal virtual void OnObjectDeactivated()
     {
@@ -92,7 +116,7 @@ public abstract class Component : EngineObject
         }
 
         OnObjectDeactivated();
-        RunDestroyHooks();
+        RunDestroyHooksAndRelease();
         IsDestroyed = true;
         IsDestroyPending = false;
         _sceneObject?.RemoveComponent(this);

@@ -47,11 +47,7 @@ internal static class ObjectCloner
         var rootCopy = CopyStructure(sourceRoot, null, map);
         CopyAllSettings(sourceRoot, map);
         Place(rootCopy, parent, position, rotation);
-        rootCopy.Scene?.ReserveRootForCopy();
-        if (Runtime.HasCurrent)
-        {
-            Runtime.Current.ReserveForCopy();
-        }
+        rootCopy.MarkCopyRoot();
         return (T)map[original];
     }
 
@@ -101,7 +97,7 @@ internal static class ObjectCloner
             {
                 var copy = (Component)map[component];
                 CopySettings(component, copy, map);
-                copy.OnCopied();
+                copy.MarkCopied();
                 if (copy is Behaviour behaviour && Runtime.HasCurrent)
                 {
                     Runtime.Current.ReserveHooksFor(behaviour);

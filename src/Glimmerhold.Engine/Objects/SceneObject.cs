@@ -13,6 +13,7 @@ public sealed class SceneObject : EngineObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private Scene? _scene;
+    private bool _isCopyRoot;
 
     /// <summary>
     /// Changes whenever a component is added to an object or an object becomes active in its hierarchy: a search of
@@ -385,11 +386,34 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// This object is the root of a copy just placed: the scene and the runtime keep room for it (it may stand at
+    /// the root or be queued for destruction later) until it is destroyed.
+    /// </summary>
+    internal void MarkCopyRoot()
+    {
+        _isCopyRoot = true;
+        _scene?.ReserveRootForCopy();
+        if (Runtime.HasCurrent)
+        {
+            Runtime.Current.ReserveForCopy();
+        }
+    }
+
     internal override void DestroyNow()
     {
         if (IsDestroyed)
         {
             return;
+        }
+
+        if (_isCopyRoot)
+        {
+            _scene?.ReleaseRootForCopy();
+            if (Runtime.HasCurrent)
+            {
+                Runtime.Current.ReleaseCopy();
+            }
         }
 
         // Disable everything below first, so no destroy hook sees a half-running tree.
@@ -409,7 +433,7 @@ public sealed class SceneObject : EngineObject
     {
         for (var i = 0; i < _components.Count; i++)
         {
-            _components[i].RunDestroyHooks();
+            _components[i].RunDestroyHooksAndRelease();
         }
 
         for (var i = 0; i < Transform.ChildCount; i++)

@@ -236,6 +236,15 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    internal override void OnCopyGone()
+    {
+        base.OnCopyGone();
+        if (Runtime.HasCurrent)
+        {
+            ParticleWorld.Current.ReleaseCopy();
+        }
+    }
+
     private void EnsurePool()
     {
         var size = Math.Max(1, MaxParticles);

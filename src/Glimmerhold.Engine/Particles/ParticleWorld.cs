@@ -33,6 +33,8 @@ public sealed class ParticleWorld : IEngineSystem
     /// <summary>A system was copied (an effect made for a pool): the list has room for it before it ever plays.</summary>
     internal void ReserveForCopy() => _systems.EnsureCapacity(++_copies);
 
+    internal void ReleaseCopy() => _copies = Math.Max(0, _copies - 1);
+
     internal void Register(ParticleSystem system)
     {
         if (system.Slot < 0)

@@ -121,6 +121,15 @@ public abstract class Collider : Behaviour
         }
     }
 
+    internal override void OnCopyGone()
+    {
+        base.OnCopyGone();
+        if (Runtime.HasCurrent)
+        {
+            Physics.World.ReleaseCopy();
+        }
+    }
+
     protected internal override void HandleEnabled()
     {
         _world = Physics.World;

@@ -121,6 +121,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _gridDirty = true;
     }
 
+    /// <summary>A copied collider was destroyed: room is kept for the copies alive, not for every copy ever made.</summary>
+    internal void ReleaseCopy() => _colliderCopies = Math.Max(0, _colliderCopies - 1);
+
     /// <summary>
     /// A collider was copied (a unit or a pool's object made, which is when armies are raised): the lists, the grid
     /// and the contacts have room for it before it is first switched on, in the middle of a battle.

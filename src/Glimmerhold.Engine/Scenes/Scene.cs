@@ -44,6 +44,8 @@ public sealed class Scene
     /// </summary>
     internal void ReserveRootForCopy() => _roots.EnsureCapacity(_roots.Count + ++_copiesPlaced);
 
+    internal void ReleaseRootForCopy() => _copiesPlaced = Math.Max(0, _copiesPlaced - 1);
+
     internal int RootIndexOf(SceneObject root) => _roots.IndexOf(root);
 
     internal void MoveRoot(SceneObject root, int index)
