@@ -64,6 +64,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Application.IsDevelopmentBuild = _options.Debug;
+        _startupTimes.StepEnded("runtime");
         _log = new LogSink(Application.PersistentDataPath);
         Log.Info("Glimmerhold {0} starting; data folder {1}.", Application.Version, Application.PersistentDataPath);
         if (_options.ReturningPlayer)
@@ -71,25 +72,28 @@ public sealed class DesktopHost : IDisposable
             ReturningPlayer.PrepareRecord();
         }
 
-        // While the window opens, worker threads work out how content is read, rasterise the fonts' first bands and
-        // register the game's scenes and templates (reading their content); the game is touched by nothing else until
-        // the registering is done.
+        // While the window opens, worker threads work out how content is read, find the fonts and rasterise their
+        // first bands, and register the game's scenes and templates (reading their content); the game is touched by
+        // nothing else until the registering is done.
         var preparingContent = Task.Run(Resources.PrepareReading);
         _runtime = new Runtime();
         var registering = Task.Run(RegisterScenes);
-        _fonts = FontLibrary.Load(Resources.RootFolder);
-        _fonts.PrepareStartupBands();
-        if (!OpenWindow())
+        var findingFonts = Task.Run(FindFonts);
+        var windowOpened = OpenWindow();
+        _fonts = findingFonts.GetAwaiter().GetResult();
+        if (!windowOpened)
         {
             registering.GetAwaiter().GetResult();
             return 1;
         }
 
+        _startupTimes.StepEnded("window");
         Audio = RaylibAudioDevice.TryOpen();
         _world = new WorldRenderer();
         _frameStats.Keeping = _phases.Keeping = _world.Tally.Keeping = _options.Stats;
         _fonts.UploadReadyBands();
         registering.GetAwaiter().GetResult();
+        _startupTimes.StepEnded("scenes registered");
 
         // An ad on screen lasts a moment, as a real one does, so the game can be seen waiting for it.
         PlatformServices.Ads = new LocalAdsService { ShowFrames = AdShowFrames };
@@ -104,6 +108,7 @@ public sealed class DesktopHost : IDisposable
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnTerminateSignal);
         _canvasDrawer = UiHostSetup.Attach(this);
         SceneManager.LoadScene(_options.FirstScene);
+        _startupTimes.StepEnded("scene loaded");
         preparingContent.GetAwaiter().GetResult();
         RunFrames(_runtime);
         _runtime.NotifyQuit();
@@ -134,6 +139,13 @@ public sealed class DesktopHost : IDisposable
         }
 
         _log?.Dispose();
+    }
+
+    private static FontLibrary FindFonts()
+    {
+        var fonts = FontLibrary.Load(Resources.RootFolder);
+        fonts.PrepareStartupBands();
+        return fonts;
     }
 
     private void RegisterScenes()
@@ -192,6 +204,11 @@ public sealed class DesktopHost : IDisposable
             }
 
             runtime.Step(Raylib.GetFrameTime());
+            if (frame == 1)
+            {
+                _startupTimes.StepEnded("first step");
+            }
+
             ApplyFrameRate();
             _phases.PhaseEnded();
             Raylib.BeginDrawing();
