@@ -76,9 +76,10 @@ internal sealed class NavAgentGrid
             GrowAgents(_count * 2);
         }
 
-        // An agent too big for the grid is offered to every query, as the engine's grid does.
+        // An agent too big for the grid is offered to every query, as the engine's grid does; one without a finite
+        // place is offered to none, since its pushes would carry the NaN to every agent that met it.
         var inCells = GridCells.LiesInCells(_baseCellSize, minX, minZ, maxX, maxZ);
-        if (!inCells)
+        if (!inCells && GridCells.IsFinite(minX, minZ, maxX, maxZ))
         {
             if (_oversizedCount == _oversized.Length)
             {

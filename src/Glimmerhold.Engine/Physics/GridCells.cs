@@ -26,7 +26,7 @@ internal static class GridCells
     /// </summary>
     public static bool LiesInCells(float baseCellSize, float minX, float minZ, float maxX, float maxZ)
     {
-        if (!float.IsFinite(minX) || !float.IsFinite(minZ) || !float.IsFinite(maxX) || !float.IsFinite(maxZ))
+        if (!IsFinite(minX, minZ, maxX, maxZ))
         {
             return false;
         }
@@ -35,6 +35,9 @@ internal static class GridCells
         var spanZ = (long)Cell(maxZ, baseCellSize) - Cell(minZ, baseCellSize) + 1;
         return spanX * spanZ <= MaxCellsPerItem;
     }
+
+    public static bool IsFinite(float minX, float minZ, float maxX, float maxZ) =>
+        float.IsFinite(minX) && float.IsFinite(minZ) && float.IsFinite(maxX) && float.IsFinite(maxZ);
 
     /// <summary>
     /// Covers the bounds with cells of the base size, doubled until they number no more than four per item (at

@@ -60,7 +60,7 @@ public sealed class NavAgentGridTests
     }
 
     [Fact]
-    public void AnAgentWithoutAFinitePlaceLeavesTheOthersInTheirCells()
+    public void AnAgentWithoutAFinitePlaceLeavesTheOthersInTheirCellsAndMeetsNone()
     {
         var grid = new NavAgentGrid(NavigationSystem.AgentCellSize);
         var reference = new SpatialGrid(NavigationSystem.AgentCellSize);
@@ -78,6 +78,7 @@ public sealed class NavAgentGridTests
         {
             expected.Clear();
             reference.QueryRect(i * 1.5f, i * 0.5f, (i * 1.5f) + 2f, (i * 0.5f) + 2f, expected);
+            expected.Remove(7);
             Assert.Equal(expected, grid.Query(i * 1.5f, i * 0.5f, (i * 1.5f) + 2f, (i * 0.5f) + 2f).ToArray());
             Assert.Contains(i, expected);
         }
