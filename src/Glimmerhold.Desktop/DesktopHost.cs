@@ -36,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     private WorldRenderer? _world;
     private CanvasDrawer? _canvasDrawer;
     private Runtime? _runtime;
+    private bool _templatesPending;
     private bool _windowOpen;
     private volatile bool _quitRequested;
     private int _appliedFrameRate;
@@ -72,18 +73,25 @@ public sealed class DesktopHost : IDisposable
             ReturningPlayer.PrepareRecord();
         }
 
+        // An ad on screen lasts a moment, as a real one does, so the game can be seen waiting for it.
+        PlatformServices.Ads = new LocalAdsService { ShowFrames = AdShowFrames };
+        Application.QuitRequested += RequestQuit;
+        ScreenCapture.CaptureRequested += RequestCapture;
+
         // While the window opens, worker threads work out how content is read, find the fonts and rasterise their
-        // first bands, and register the game's scenes and templates (reading their content); the game is touched by
-        // nothing else until the registering is done.
+        // first bands, and register the scenes and build the first one. The game is touched by nothing else until
+        // that is done, and waiting for it hands the game over to this thread. The battle scenes' templates, which
+        // the persistent scene does without, are registered after the first frame.
         var preparingContent = Task.Run(Resources.PrepareReading);
         _runtime = new Runtime();
-        var registering = Task.Run(RegisterScenes);
+        _templatesPending = _options.FirstScene == PersistentScene.Name;
         var findingFonts = Task.Run(FindFonts);
+        var loading = Task.Run(LoadFirstScene);
         var windowOpened = OpenWindow();
         _fonts = findingFonts.GetAwaiter().GetResult();
         if (!windowOpened)
         {
-            registering.GetAwaiter().GetResult();
+            loading.GetAwaiter().GetResult();
             return 1;
         }
 
@@ -92,23 +100,15 @@ public sealed class DesktopHost : IDisposable
         _world = new WorldRenderer();
         _frameStats.Keeping = _phases.Keeping = _world.Tally.Keeping = _options.Stats;
         _fonts.UploadReadyBands();
-        registering.GetAwaiter().GetResult();
-        _startupTimes.StepEnded("scenes registered");
-
-        // An ad on screen lasts a moment, as a real one does, so the game can be seen waiting for it.
-        PlatformServices.Ads = new LocalAdsService { ShowFrames = AdShowFrames };
+        // A desktop asking the game to end (log-out, shut-down, kill) closes it as the window's close button does.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnTerminateSignal);
+        _canvasDrawer = UiHostSetup.Attach(this);
+        loading.GetAwaiter().GetResult();
         if (Audio is not null)
         {
             AudioSystem.For(_runtime).UseDevice(Audio);
         }
 
-        Application.QuitRequested += RequestQuit;
-        ScreenCapture.CaptureRequested += RequestCapture;
-        // A desktop asking the game to end (log-out, shut-down, kill) closes it as the window's close button does.
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnTerminateSignal);
-        _canvasDrawer = UiHostSetup.Attach(this);
-        SceneManager.LoadScene(_options.FirstScene);
-        _startupTimes.StepEnded("scene loaded");
         preparingContent.GetAwaiter().GetResult();
         RunFrames(_runtime);
         _runtime.NotifyQuit();
@@ -148,9 +148,23 @@ public sealed class DesktopHost : IDisposable
         return fonts;
     }
 
+    private void LoadFirstScene()
+    {
+        RegisterScenes();
+        if (!_templatesPending)
+        {
+            GameScenes.RegisterTemplates();
+        }
+
+        UiHostSetup.UseWindowFonts();
+        _startupTimes.StepEnded("scenes registered");
+        SceneManager.LoadScene(_options.FirstScene);
+        _startupTimes.StepEnded("scene loaded");
+    }
+
     private void RegisterScenes()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterScenes();
         CrowdSmokeScene.Register(_options.CrowdSize);
         FullBattleScene.Register(_options.Enemies);
         UiSmokeScreen.Register();
@@ -235,7 +249,23 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             _phases.PhaseEnded();
             _startupTimes.FrameShown();
+            if (_templatesPending)
+            {
+                RegisterTemplates();
+            }
         }
+    }
+
+    /// <summary>
+    /// The persistent scene builds without the templates, so they are registered after the first frame, while the
+    /// splash shows, and before the second step: the game's start-up waits at least two steps more (the splash, or
+    /// its extra wait) before it copies a level, whose copy must find the templates bound.
+    /// </summary>
+    private void RegisterTemplates()
+    {
+        GameScenes.RegisterTemplates();
+        _templatesPending = false;
+        _startupTimes.StepEnded("templates registered");
     }
 
     /// <summary>The game may change its target frame rate at any time; below 1 means the desktop default.</summary>

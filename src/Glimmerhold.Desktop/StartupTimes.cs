@@ -9,8 +9,8 @@ namespace Glimmerhold.Desktop;
 
 /// <summary>
 /// When the first frame was shown and when the game first stood at home, counted from the start of the process, for
-/// the start-up line --stats writes at quit. The line ends with when each start-up step ended on the main thread and
-/// how much code the runtime had compiled by the first frame, which is where a slow start usually goes.
+/// the start-up line --stats writes at quit. The line ends with when each start-up step ended, in the order they ended
+/// on whichever thread ran them, and how much code the runtime had compiled by the first frame, which is where a slow start usually goes.
 /// </summary>
 public sealed class StartupTimes
 {
@@ -21,8 +21,14 @@ public sealed class StartupTimes
     private long _compiledMethods;
     private double _compilingMs;
 
-    /// <summary>Notes that a start-up step ended now.</summary>
-    public void StepEnded(string step) => _steps.Add((step, Elapsed()));
+    /// <summary>Notes that a start-up step ended now, on whichever thread it ran.</summary>
+    public void StepEnded(string step)
+    {
+        lock (_steps)
+        {
+            _steps.Add((step, Elapsed()));
+        }
+    }
 
     /// <summary>Called after each frame is shown.</summary>
     public void FrameShown()
@@ -64,9 +70,12 @@ public sealed class StartupTimes
         }
 
         line.Append(" (");
-        foreach (var (step, at) in _steps)
+        lock (_steps)
         {
-            line.AppendFormat(CultureInfo.InvariantCulture, "{0} {1:0}, ", step, at);
+            foreach (var (step, at) in _steps)
+            {
+                line.AppendFormat(CultureInfo.InvariantCulture, "{0} {1:0}, ", step, at);
+            }
         }
 
         line.AppendFormat(CultureInfo.InvariantCulture, "{0} methods compiled in {1:0} ms)", _compiledMethods, _compilingMs);
