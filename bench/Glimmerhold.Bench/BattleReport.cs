@@ -10,9 +10,10 @@ namespace Glimmerhold.Bench;
 /// The quick battle report: plays the full battle headless for a number of seconds of 1/60 s frames (after an untimed
 /// battle of the same size that warms the code up), timing each
 /// frame and counting what it allocates, then prints the median and 95th percentile frame time and the bytes a
-/// steady frame allocates (frames that send a wave onto the field build units and are left out of that figure).
-/// Before that line it reports the frames of the fight itself (<see cref="FightFrom"/> to <see cref="FightTo"/>
-/// seconds in, when both armies are on the field and fighting) and how many steady frames allocated at all.
+/// steady frame allocates (frames that send a wave onto the field build units and are left out of that figure, and so
+/// are frames that a background collection paused, see <see cref="SteadyFrameAllocations"/>). Before that line it
+/// reports the frames of the fight itself (<see cref="FightFrom"/> to <see cref="FightTo"/> seconds in, when both
+/// armies are on the field and fighting), how many steady frames allocated at all, and what the paused frames counted.
 /// </summary>
 public static class BattleReport
 {
@@ -45,9 +46,7 @@ public static class BattleReport
 
         var frames = (int)MathF.Ceiling(seconds / FullBattle.FrameTime);
         var times = new double[frames];
-        long steadyBytes = 0;
-        var steadyFrames = 0;
-        var allocatingFrames = 0;
+        var allocations = new SteadyFrameAllocations();
         // A first battle, untimed, compiles the code paths to their optimised form, as a minute of play would.
         using (var warmUp = new FullBattle(enemies))
         {
@@ -63,20 +62,14 @@ public static class BattleReport
         for (var frame = 0; frame < frames; frame++)
         {
             var sentBefore = battle.Director.EnemiesSent;
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            allocations.BeginFrame();
             clock.Restart();
             battle.Step();
             clock.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            times[frame] = clock.Elapsed.TotalMilliseconds;
 
             // The first frame builds the army and every wave frame spawns units: neither is a steady frame.
-            if (frame > 0 && battle.Director.EnemiesSent == sentBefore)
-            {
-                steadyBytes += bytes;
-                steadyFrames++;
-                allocatingFrames += bytes > 0 ? 1 : 0;
-            }
+            allocations.EndFrame(steady: frame > 0 && battle.Director.EnemiesSent == sentBefore);
+            times[frame] = clock.Elapsed.TotalMilliseconds;
         }
 
         var fightFrom = (int)(FightFrom / FullBattle.FrameTime);
@@ -86,7 +79,6 @@ public static class BattleReport
         Array.Sort(times);
         var median = times[frames / 2];
         var slow = times[Math.Min(frames - 1, (int)(frames * 0.95))];
-        var perFrame = steadyFrames > 0 ? steadyBytes / steadyFrames : 0;
         var level = LevelManager.Instance!;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} frames of play; standing at the end: {1} player and {2} enemy units; {3} errors logged.", frames, BattleArmy.CountAlive(level, level.playerTeam), BattleArmy.CountAlive(level, level.enemyTeam), errors.Errors));
         if (fight.Length > 0)
@@ -94,8 +86,13 @@ public static class BattleReport
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "while the armies fight ({0:0} to {1:0} s): {2:0.000} ms per frame (median), {3:0.000} ms (95th percentile)", FightFrom, FightTo, fight[fight.Length / 2], fight[Math.Min(fight.Length - 1, (int)(fight.Length * 0.95))]));
         }
 
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of {1} steady frames allocated, {2} B in all.", allocatingFrames, steadyFrames, steadyBytes));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle: {0} enemies, {1:0.000} ms per frame (median), {2:0.000} ms (95th percentile), {3} B allocated per frame", enemies, median, slow, perFrame));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of {1} steady frames allocated, {2} B in all.", allocations.AllocatingFrames, allocations.Frames, allocations.Bytes));
+        if (allocations.PausedFrames > 0)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Left out: {0} steady frame{1} that a background collection paused, counting {2} B (the pause retires the thread's allocation buffer and the runtime counts its unused rest, up to 8 KB, as allocated).", allocations.PausedFrames, allocations.PausedFrames == 1 ? string.Empty : "s", allocations.PausedBytes));
+        }
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle: {0} enemies, {1:0.000} ms per frame (median), {2:0.000} ms (95th percentile), {3} B allocated per frame", enemies, median, slow, allocations.BytesPerFrame));
         return 0;
     }
 }
