@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
 
 namespace Glimmerhold.Engine;
 
@@ -29,14 +28,13 @@ internal static class AssetJson
                 continue;
             }
 
-            field.SetValue(target, property.Value.Deserialize(field.FieldType, Options));
+            field.SetValue(target, ContentReader.Read(property.Value, field.FieldType));
         }
     }
 
     /// <summary>
-    /// Works out how the settings of every data-asset class are read (each field type's converter and, for the
-    /// classes and collections the serialiser reads itself, their members and items, all the way down), which a
-    /// first read otherwise does as it goes. Safe beside reads on other threads: the serialiser's caches are.
+    /// Works out the read plans of every data-asset class's settings, all the way down, which a first read otherwise
+    /// does as it goes. Safe beside reads on other threads: the plans are kept in a concurrent cache.
     /// </summary>
     public static void PrepareReading()
     {
@@ -45,47 +43,13 @@ internal static class AssetJson
         {
             foreach (var field in FieldsOf(type).Values)
             {
-                Prepare(field.FieldType, seen);
+                ContentReader.Prepare(field.FieldType, seen);
             }
         }
     }
 
     private static Dictionary<string, FieldInfo> FieldsOf(Type type) =>
         FieldMaps.GetOrAdd(type, static t => CopyPlans.SettingsOf(t).ToDictionary(f => f.Name, StringComparer.Ordinal));
-
-    private static void Prepare(Type type, HashSet<Type> seen)
-    {
-        if (!seen.Add(type))
-        {
-            return;
-        }
-
-        JsonTypeInfo info;
-        try
-        {
-            info = Options.GetTypeInfo(type);
-        }
-        catch (Exception exception) when (exception is NotSupportedException or InvalidOperationException or ArgumentException)
-        {
-            // A type the serialiser cannot read fails the same way when a file holds it, and is reported there.
-            return;
-        }
-
-        foreach (var property in info.Properties)
-        {
-            Prepare(property.PropertyType, seen);
-        }
-
-        if (info.ElementType is { } element)
-        {
-            Prepare(element, seen);
-        }
-
-        if (info.KeyType is { } key)
-        {
-            Prepare(key, seen);
-        }
-    }
 
     private static JsonSerializerOptions CreateOptions()
     {

@@ -146,10 +146,13 @@ public static class Resources
 
     /// <summary>Finds an asset by resource path, else by its id among all assets of the type.</summary>
     internal static T? Resolve<T>(string key)
-        where T : DataAsset
+        where T : DataAsset => (T?)Resolve(key, typeof(T));
+
+    /// <summary>Finds an asset of the given type by resource path, else by its id among all assets of the type.</summary>
+    internal static DataAsset? Resolve(string key, Type type)
     {
         var normalised = Normalise(key);
-        if (Index().ContainsKey(normalised) && LoadPath(normalised, false) is T byPath)
+        if (Index().ContainsKey(normalised) && LoadPath(normalised, false) is { } byPath && type.IsInstanceOfType(byPath))
         {
             return byPath;
         }
@@ -158,7 +161,8 @@ public static class Resources
         foreach (var path in Index().Keys.OrderBy(p => p, StringComparer.Ordinal))
         {
             if (!Loading.Contains(path) && (HasJson(path) || Loaded.ContainsKey(path))
-                && LoadPath(path, false) is T candidate && string.Equals(candidate.AssetId, key, StringComparison.Ordinal))
+                && LoadPath(path, false) is { } candidate && type.IsInstanceOfType(candidate)
+                && string.Equals(candidate.AssetId, key, StringComparison.Ordinal))
             {
                 return candidate;
             }
