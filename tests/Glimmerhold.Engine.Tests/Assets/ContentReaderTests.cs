@@ -75,6 +75,8 @@ public sealed class ContentReaderTests : EngineTestContext
     [InlineData("limits", "{ \"low\": 1, \"high\": 4 }")]
     [InlineData("maybe", "null")]
     [InlineData("maybe", "4")]
+    [InlineData("wait", "\"00:01:30\"")]
+    [InlineData("wait", "{}")]
     [InlineData("shapes", "[{ \"$type\": \"circle\", \"size\": 2, \"filled\": true, \"note\": \"x\" }, { \"$type\": \"square\", \"label\": \"a\" }, null]")]
     [InlineData("shapes", "[{ \"size\": 2, \"$type\": \"circle\" }]")]
     [InlineData("shapes", "[{ \"$type\": \"hexagon\" }]")]

@@ -28,7 +28,7 @@ internal sealed class ObjectReadPlan : ReadPlan
     public static ObjectReadPlan? For(Type type)
     {
         if (type.IsDefined(typeof(JsonPolymorphicAttribute), false) || type.IsDefined(typeof(JsonDerivedTypeAttribute), false) || type.IsAbstract || type.IsInterface || type.IsPrimitive || type.IsPointer || type.IsByRef || type.ContainsGenericParameters
-            || type == typeof(object) || type.IsGenericType || ShapedBySerialiser(type)
+            || type.IsGenericType || IsPlatformType(type) || ShapedBySerialiser(type)
             || (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null)
             || typeof(System.Collections.IEnumerable).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type))
         {
@@ -101,6 +101,10 @@ internal sealed class ObjectReadPlan : ReadPlan
 
         return target;
     }
+
+    /// <summary>The platform's own types (dates, ids, spans of time...) have converters of the serialiser's own.</summary>
+    private static bool IsPlatformType(Type type) =>
+        type.Assembly == typeof(object).Assembly || type.Namespace is { } name && (name == "System" || name.StartsWith("System.", StringComparison.Ordinal));
 
     private static bool ShapedBySerialiser(MemberInfo member)
     {

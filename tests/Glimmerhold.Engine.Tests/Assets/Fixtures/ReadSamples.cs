@@ -24,6 +24,7 @@ public sealed class ReadSamples
     public Dictionary<string, int> byName = new();
     public SampleRange? limits;
     public int? maybe;
+    public TimeSpan wait;
     public List<SampleShape> shapes = new();
 }
 
