@@ -4,7 +4,9 @@ import sys
 import zlib
 
 
-def read_png(path):
+def read_png(path, last_row=None):
+    """The PNG's width, height, channels and rows of pixel bytes, unfiltered up to last_row (all rows by default).
+    Only the colour bytes are unfiltered; the alpha byte of a pixel is left as stored, since nothing reads it."""
     with open(path, "rb") as f:
         data = f.read()
     if data[:8] != b"\x89PNG\r\n\x1a\n":
@@ -24,28 +26,82 @@ def read_png(path):
     channels = 3 if colour_type == 2 else 4
     raw = zlib.decompress(idat)
     stride = width * channels
-    rows, previous = [], bytearray(stride)
-    for y in range(height):
+    lanes = _Lanes(stride)
+    rows, previous = [], bytes(stride)
+    for y in range(height if last_row is None else min(height, last_row + 1)):
         start = y * (stride + 1)
-        kind, line = raw[start], bytearray(raw[start + 1:start + 1 + stride])
-        for i in range(stride):
-            left = line[i - channels] if i >= channels else 0
-            up = previous[i]
-            upper_left = previous[i - channels] if i >= channels else 0
-            if kind == 1:
-                line[i] = (line[i] + left) & 0xFF
-            elif kind == 2:
-                line[i] = (line[i] + up) & 0xFF
-            elif kind == 3:
-                line[i] = (line[i] + ((left + up) >> 1)) & 0xFF
-            elif kind == 4:
-                p = left + up - upper_left
-                pa, pb, pc = abs(p - left), abs(p - up), abs(p - upper_left)
-                predictor = left if pa <= pb and pa <= pc else (up if pb <= pc else upper_left)
-                line[i] = (line[i] + predictor) & 0xFF
+        kind, line = raw[start], raw[start + 1:start + 1 + stride]
+        if kind == 1:
+            line = lanes.running_sum(line, channels)
+        elif kind == 2:
+            line = lanes.add(line, previous)
+        elif kind == 3:
+            line = _average(line, previous, channels)
+        elif kind == 4:
+            line = _paeth(line, previous, channels)
         rows.append(bytes(line))
         previous = line
     return width, height, channels, rows
+
+
+class _Lanes:
+    """Byte-wise sums modulo 256 over a whole row at once, the row held as one big integer."""
+
+    def __init__(self, size):
+        self.size = size
+        self.full = (1 << (8 * size)) - 1
+        self.high = int.from_bytes(b"\x80" * size, "little")
+        self.low = self.full ^ self.high
+
+    def _sum(self, a, b):
+        return ((a & self.low) + (b & self.low)) ^ ((a ^ b) & self.high)
+
+    def add(self, line, other):
+        total = self._sum(int.from_bytes(line, "little"), int.from_bytes(other, "little"))
+        return total.to_bytes(self.size, "little")
+
+    def running_sum(self, line, channels):
+        # Each byte plus every byte of its channel to its left: a prefix sum in doubling strides.
+        total, shift = int.from_bytes(line, "little"), channels
+        while shift < self.size:
+            total = self._sum(total, (total << (8 * shift)) & self.full)
+            shift *= 2
+        return total.to_bytes(self.size, "little")
+
+
+def _colour_lanes(channels):
+    return range(min(channels, 3))
+
+
+def _average(line, previous, channels):
+    out = bytearray(line)
+    for lane in _colour_lanes(channels):
+        left = 0
+        for i in range(lane, len(out), channels):
+            left = (out[i] + ((left + previous[i]) >> 1)) & 0xFF
+            out[i] = left
+    return out
+
+
+def _paeth(line, previous, channels):
+    out = bytearray(line)
+    for lane in _colour_lanes(channels):
+        left = upper_left = 0
+        for i in range(lane, len(out), channels):
+            up = previous[i]
+            to_left = up - upper_left
+            to_up = left - upper_left
+            pa, pb, pc = abs(to_left), abs(to_up), abs(to_left + to_up)
+            if pa <= pb and pa <= pc:
+                predictor = left
+            elif pb <= pc:
+                predictor = up
+            else:
+                predictor = upper_left
+            left = (out[i] + predictor) & 0xFF
+            out[i] = left
+            upper_left = up
+    return out
 
 
 def main():
