@@ -81,6 +81,8 @@ public sealed class ContentReaderTests : EngineTestContext
     [InlineData("shapes", "[{ \"size\": 2, \"$type\": \"circle\" }]")]
     [InlineData("shapes", "[{ \"$type\": \"hexagon\" }]")]
     [InlineData("shapes", "[{ \"size\": 2 }]")]
+    [InlineData("span", "{ \"from\": 2, \"to\": 5 }")]
+    [InlineData("span", "{ \"From\": 2, \"To\": 5 }")]
     public void ReadsEveryFormAsTheSerialiserDoes(string setting, string json)
     {
         var type = typeof(ReadSamples).GetField(setting)!.FieldType;
