@@ -82,6 +82,10 @@ public sealed class ContentReaderTests : EngineTestContext
     [InlineData("shapes", "[{ \"$type\": \"hexagon\" }]")]
     [InlineData("shapes", "[{ \"size\": 2 }]")]
     [InlineData("span", "{ \"from\": 2, \"to\": 5 }")]
+    [InlineData("speed", "1e40")]
+    [InlineData("day", "99")]
+    [InlineData("tags", "\"Fast,,Shiny\"")]
+    [InlineData("part", "{ \"level\": 1, \"level\": 3 }")]
     [InlineData("span", "{ \"From\": 2, \"To\": 5 }")]
     public void ReadsEveryFormAsTheSerialiserDoes(string setting, string json)
     {
