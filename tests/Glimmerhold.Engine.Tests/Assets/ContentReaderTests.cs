@@ -111,6 +111,31 @@ public sealed class ContentReaderTests : EngineTestContext
         Assert.Equal("Asset reference 'Books/missing' (PriceBook) could not be resolved.", line.Text);
     }
 
+    [Fact]
+    public void AReferenceWarnedOfBeforeTheSerialiserTakesTheSettingOverWarnsOnce()
+    {
+        using var document = JsonDocument.Parse("[\"Books/missing\", 5]");
+        var expected = Assert.ThrowsAny<JsonException>(() => document.RootElement.Deserialize(typeof(List<PriceBook>), AssetJson.Options));
+        var warned = Assert.Single(Logs.Lines).Text;
+        Logs.Clear();
+
+        var read = Assert.ThrowsAny<JsonException>(() => ContentReader.Read(document.RootElement, typeof(List<PriceBook>)));
+
+        Assert.Equal(expected.Message, read.Message);
+        Assert.Equal(warned, Assert.Single(Logs.Lines).Text);
+    }
+
+    [Fact]
+    public void AFileLoadedForAReferenceKeepsItsWarningsWhenTheSerialiserTakesTheSettingOver()
+    {
+        File.WriteAllText(Path.Combine(_content, "Books/shelf.json"), """{ "$asset": "ShopItem", "prices": "Books/missing" }""");
+        using var document = JsonDocument.Parse("[\"Books/shelf\", 5]");
+
+        Assert.ThrowsAny<JsonException>(() => ContentReader.Read(document.RootElement, typeof(List<ShopItem>)));
+
+        Assert.Equal("Asset reference 'Books/missing' (PriceBook) could not be resolved.", Assert.Single(Logs.Lines).Text);
+    }
+
     private static (object? Value, Exception? Failure) Outcome(Func<object?> read)
     {
         try
