@@ -81,6 +81,12 @@ public sealed class ContentReaderTests : EngineTestContext
     [InlineData("shapes", "[{ \"size\": 2, \"$type\": \"circle\" }]")]
     [InlineData("shapes", "[{ \"$type\": \"hexagon\" }]")]
     [InlineData("shapes", "[{ \"size\": 2 }]")]
+    [InlineData("span", "{ \"from\": 2, \"to\": 5 }")]
+    [InlineData("speed", "1e40")]
+    [InlineData("day", "99")]
+    [InlineData("tags", "\"Fast,,Shiny\"")]
+    [InlineData("part", "{ \"level\": 1, \"level\": 3 }")]
+    [InlineData("span", "{ \"From\": 2, \"To\": 5 }")]
     public void ReadsEveryFormAsTheSerialiserDoes(string setting, string json)
     {
         var type = typeof(ReadSamples).GetField(setting)!.FieldType;
@@ -103,6 +109,31 @@ public sealed class ContentReaderTests : EngineTestContext
 
         var line = Assert.Single(Logs.Lines);
         Assert.Equal("Asset reference 'Books/missing' (PriceBook) could not be resolved.", line.Text);
+    }
+
+    [Fact]
+    public void AReferenceWarnedOfBeforeTheSerialiserTakesTheSettingOverWarnsOnce()
+    {
+        using var document = JsonDocument.Parse("[\"Books/missing\", 5]");
+        var expected = Assert.ThrowsAny<JsonException>(() => document.RootElement.Deserialize(typeof(List<PriceBook>), AssetJson.Options));
+        var warned = Assert.Single(Logs.Lines).Text;
+        Logs.Clear();
+
+        var read = Assert.ThrowsAny<JsonException>(() => ContentReader.Read(document.RootElement, typeof(List<PriceBook>)));
+
+        Assert.Equal(expected.Message, read.Message);
+        Assert.Equal(warned, Assert.Single(Logs.Lines).Text);
+    }
+
+    [Fact]
+    public void AFileLoadedForAReferenceKeepsItsWarningsWhenTheSerialiserTakesTheSettingOver()
+    {
+        File.WriteAllText(Path.Combine(_content, "Books/shelf.json"), """{ "$asset": "ShopItem", "prices": "Books/missing" }""");
+        using var document = JsonDocument.Parse("[\"Books/shelf\", 5]");
+
+        Assert.ThrowsAny<JsonException>(() => ContentReader.Read(document.RootElement, typeof(List<ShopItem>)));
+
+        Assert.Equal("Asset reference 'Books/missing' (PriceBook) could not be resolved.", Assert.Single(Logs.Lines).Text);
     }
 
     private static (object? Value, Exception? Failure) Outcome(Func<object?> read)

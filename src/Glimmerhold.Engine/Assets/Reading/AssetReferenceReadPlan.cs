@@ -18,10 +18,20 @@ internal sealed class AssetReferenceReadPlan : ReadPlan
                 return null;
             case JsonValueKind.String:
                 var key = element.GetString()!;
-                var found = Resources.Resolve(key, Type);
+                DataAsset? found;
+                var outer = ContentReader.Isolate();
+                try
+                {
+                    found = Resources.Resolve(key, Type);
+                }
+                finally
+                {
+                    ContentReader.Restore(outer);
+                }
+
                 if (found is null)
                 {
-                    Log.Warning("Asset reference '{0}' ({1}) could not be resolved.", key, Type.Name);
+                    ContentReader.Warn("Asset reference '{0}' ({1}) could not be resolved.", key, Type.Name);
                 }
 
                 return found;

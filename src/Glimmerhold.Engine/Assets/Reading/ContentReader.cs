@@ -14,18 +14,72 @@ internal static class ContentReader
 {
     private static readonly ConcurrentDictionary<Type, ReadPlan> Plans = new();
 
+    // Warnings found while a setting is read wait until the read is done: a setting handed over to the serialiser is
+    // read again from the start, and warns again of whatever the plans had found.
+    [ThreadStatic]
+    private static List<(string Format, string First, string? Second)>? _pendingWarnings;
+
+    [ThreadStatic]
+    private static int _depth;
+
     /// <summary>The value of a setting of the given type; errors are those the serialiser gives for the value.</summary>
     public static object? Read(JsonElement element, Type type)
     {
+        var warnings = _pendingWarnings ??= new();
+        var mark = warnings.Count;
+        var handedOver = false;
+        object? value = null;
+        _depth++;
         try
         {
-            return PlanFor(type).Read(element);
+            value = PlanFor(type).Read(element);
         }
         catch (ContentReadFallback)
         {
+            warnings.RemoveRange(mark, warnings.Count - mark);
+            handedOver = true;
+        }
+        finally
+        {
+            if (--_depth == 0)
+            {
+                LogPendingWarnings(warnings);
+            }
+        }
+
+        if (!handedOver)
+        {
+            return value;
+        }
+
+        var outer = Isolate();
+        try
+        {
             return element.Deserialize(type, AssetJson.Options);
         }
+        finally
+        {
+            Restore(outer);
+        }
     }
+
+    /// <summary>
+    /// Sets the setting being read apart while another file is loaded, so the other file's warnings are its own
+    /// (logged when its settings are read, kept however the setting here is read again).
+    /// </summary>
+    public static (List<(string Format, string First, string? Second)>? Warnings, int Depth) Isolate()
+    {
+        var outer = (_pendingWarnings, _depth);
+        _pendingWarnings = null;
+        _depth = 0;
+        return outer;
+    }
+
+    public static void Restore((List<(string Format, string First, string? Second)>? Warnings, int Depth) outer) =>
+        (_pendingWarnings, _depth) = outer;
+
+    /// <summary>Logs a warning once the setting being read is done, unless the serialiser reads it again.</summary>
+    public static void Warn(string format, string first, string? second = null) => (_pendingWarnings ??= new()).Add((format, first, second));
 
     public static ReadPlan PlanFor(Type type) => Plans.GetOrAdd(type, static t => CreatePlan(t));
 
@@ -104,6 +158,23 @@ internal static class ContentReader
         }
 
         return (ReadPlan?)PolymorphicReadPlan.For(type) ?? (ReadPlan?)ObjectReadPlan.For(type) ?? new SerialiserReadPlan(type);
+    }
+
+    private static void LogPendingWarnings(List<(string Format, string First, string? Second)> warnings)
+    {
+        foreach (var (format, first, second) in warnings)
+        {
+            if (second is null)
+            {
+                Log.Warning(format, first);
+            }
+            else
+            {
+                Log.Warning(format, first, second);
+            }
+        }
+
+        warnings.Clear();
     }
 
     private static bool HasRenamedMembers(Type type)

@@ -39,6 +39,12 @@ internal sealed class ObjectReadPlan : ReadPlan
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in type.GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
         {
+            // A constructor marked for the serialiser is what builds the object, whatever its members allow.
+            if (member is ConstructorInfo && ShapedBySerialiser(member))
+            {
+                return null;
+            }
+
             if (member is not (FieldInfo or PropertyInfo))
             {
                 continue;

@@ -28,7 +28,7 @@ internal sealed class TemplateReferenceReadPlan : ReadPlan
         var template = TemplateRegistry.Find(name);
         if (template is null)
         {
-            Log.Warning("Template '{0}' is not registered.", name);
+            ContentReader.Warn("Template '{0}' is not registered.", name);
             return null;
         }
 
@@ -40,7 +40,7 @@ internal sealed class TemplateReferenceReadPlan : ReadPlan
         var component = template.GetComponent(Type);
         if (component is null)
         {
-            Log.Warning("Template '{0}' has no {1}.", name, Type.Name);
+            ContentReader.Warn("Template '{0}' has no {1}.", name, Type.Name);
         }
 
         return component;

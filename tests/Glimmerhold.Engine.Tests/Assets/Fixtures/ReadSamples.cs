@@ -26,6 +26,7 @@ public sealed class ReadSamples
     public int? maybe;
     public TimeSpan wait;
     public List<SampleShape> shapes = new();
+    public SampleSpan span;
 }
 
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "$type")]
@@ -92,4 +93,19 @@ public sealed class SampleRange
     public float Low { get; }
 
     public float High { get; }
+}
+
+/// <summary>A struct the serialiser builds through its marked constructor, though it has a parameterless one too.</summary>
+public readonly struct SampleSpan
+{
+    [JsonConstructor]
+    public SampleSpan(int from, int to)
+    {
+        From = from;
+        To = to;
+    }
+
+    public readonly int From;
+
+    public readonly int To;
 }
