@@ -221,41 +221,11 @@ internal sealed class NavAgentGrid
     /// </summary>
     public ReadOnlySpan<int> QueryWithin(float minX, float minZ, float maxX, float maxZ, float outerMinX, float outerMinZ)
     {
-        var found = _oversizedCount;
-        Array.Copy(_oversized, _found, found);
-        if (_width == 0)
-        {
-            return new ReadOnlySpan<int>(_found, 0, found);
-        }
-
+        var found = Query(minX, minZ, maxX, maxZ).Length;
         var outerX0 = Math.Max(GridCells.Cell(outerMinX, _cellSize) - _minX, 0);
         var outerZ0 = Math.Max(GridCells.Cell(outerMinZ, _cellSize) - _minZ, 0);
-        var x0 = Math.Max(GridCells.Cell(minX, _cellSize) - _minX, 0);
-        var x1 = Math.Min(GridCells.Cell(maxX, _cellSize) - _minX, _width - 1);
-        var z0 = Math.Max(GridCells.Cell(minZ, _cellSize) - _minZ, 0);
-        var z1 = Math.Min(GridCells.Cell(maxZ, _cellSize) - _minZ, _height - 1);
-        var entries = _entries;
         var results = _found;
         var order = _order;
-        for (var x = x0; x <= x1; x++)
-        {
-            var firstColumn = x == x0;
-            for (var z = z0; z <= z1; z++)
-            {
-                var firstRow = z == z0;
-                var c = (x * _height) + z;
-                var end = _cellStart[c] + _cellCount[c];
-                for (var e = _cellStart[c]; e < end; e++)
-                {
-                    ref var entry = ref entries[e];
-                    var meets = ((entry.CellX0 == x) | firstColumn) & ((entry.CellZ0 == z) | firstRow)
-                        & (entry.MinX <= maxX) & (entry.MaxX >= minX) & (entry.MinZ <= maxZ) & (entry.MaxZ >= minZ);
-                    results[found] = entry.Slot;
-                    found += meets ? 1 : 0;
-                }
-            }
-        }
-
         for (var i = _oversizedCount; i < found; i++)
         {
             var slot = results[i];
